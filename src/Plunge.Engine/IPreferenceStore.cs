@@ -1,0 +1,15 @@
+namespace Plunge.Engine;
+
+/// <summary>The key-value preference store where the game keeps everything it saves.</summary>
+public interface IPreferenceStore
+{
+    string GetString(string key, string defaultValue = "");
+    int GetInt(string key, int defaultValue = 0);
+    void SetString(string key, string value);
+    void SetInt(string key, int value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+
+    /// <summary>Flushes every change: durable when it returns.</summary>
+    void Save();
+}

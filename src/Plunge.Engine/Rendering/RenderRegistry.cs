@@ -1,0 +1,49 @@
+using Plunge.Engine.Core;
+using Plunge.Engine.Particles;
+
+namespace Plunge.Engine.Rendering;
+
+/// <summary>The live things a renderer draws, kept up to date as components are enabled and disabled.</summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Camera> cameras = new();
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<ParticleSystem> particles = new();
+    private readonly List<Component> overlays = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
+
+    /// <summary>Interface pieces drawn in design space over the stage.</summary>
+    public IReadOnlyList<Component> Overlays => overlays;
+
+    public SpriteLibrary Library { get; } = new();
+
+    internal void Register(Component c)
+    {
+        switch (c)
+        {
+            case SpriteRenderer s: sprites.Add(s); break;
+            case Camera cam: cameras.Add(cam); break;
+            case ParticleSystem p: particles.Add(p); break;
+            case IOverlayDrawable: overlays.Add(c); break;
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        switch (c)
+        {
+            case SpriteRenderer s: sprites.Remove(s); break;
+            case Camera cam: cameras.Remove(cam); break;
+            case ParticleSystem p: particles.Remove(p); break;
+            case IOverlayDrawable: overlays.Remove(c); break;
+        }
+    }
+}
+
+/// <summary>Marks an interface component that the renderer draws in design space (images, labels).</summary>
+public interface IOverlayDrawable
+{
+}

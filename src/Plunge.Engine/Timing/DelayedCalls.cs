@@ -1,0 +1,85 @@
+using Plunge.Engine.Core;
+
+namespace Plunge.Engine.Timing;
+
+/// <summary>Calls scheduled by name on game time, once or repeating, with cancellation by name.</summary>
+public sealed class DelayedCalls
+{
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public string Name = "";
+        public Action Call = null!;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> entries = new();
+    private readonly Stack<Entry> spare = new();
+    private readonly SceneTime time;
+    private readonly Action<string> log;
+
+    internal DelayedCalls(SceneTime time, Action<string> log)
+    {
+        this.time = time;
+        this.log = log;
+    }
+
+    public int Count => entries.Count;
+
+    internal void Schedule(Component owner, string name, Action call, float delay, float rate)
+    {
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Call = call;
+        e.Due = time.Time + Math.Max(0f, delay);
+        e.Rate = rate;
+        e.Cancelled = false;
+        entries.Add(e);
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
+
+    /// <summary>Cancels the owner's calls of that name, or all of its calls when the name is null.</summary>
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var e in entries)
+            if (e.Owner == owner && (name == null || e.Name == name)) e.Cancelled = true;
+    }
+
+    internal void Run()
+    {
+        int count = entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            if (e.Cancelled || time.Time < e.Due) continue;
+            if (e.Rate > 0f) e.Due += e.Rate;
+            else e.Cancelled = true;
+            try
+            {
+                e.Call();
+            }
+            catch (Exception ex)
+            {
+                log($"The delayed call '{e.Name}' of '{e.Owner.GameObject.Name}' failed: {ex}");
+            }
+        }
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (!entries[i].Cancelled) continue;
+            var e = entries[i];
+            entries.RemoveAt(i);
+            e.Call = null!;
+            e.Owner = null!;
+            spare.Push(e);
+        }
+    }
+}
