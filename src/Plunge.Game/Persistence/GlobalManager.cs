@@ -43,7 +43,7 @@ public sealed class GlobalManager : Component
         LoginDay = 0;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         float w = Scene.Device.ScreenWidth, h = Scene.Device.ScreenHeight;
