@@ -41,7 +41,7 @@ public sealed class Scene : IDisposable
     {
         options ??= new SceneOptions();
         Log = options.Log ?? (_ => { });
-        Time = new SceneTime { FixedDeltaTime = options.FixedDeltaTime, MaxStepsPerFrame = options.MaxStepsPerFrame };
+        Time = new SceneTime { FixedStep = options.FixedStep, MaxStepsPerFrame = options.MaxStepsPerFrame };
         Random = new SeededRandom(options.Seed);
         Device = options.Device ?? new HeadlessDevice();
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
@@ -103,8 +103,8 @@ public sealed class Scene : IDisposable
         RunStarts();
 
         int steps = 0;
-        double step = Time.FixedDeltaTime;
-        while (Time.Accumulator >= step - 1e-9 && steps < Time.MaxStepsPerFrame)
+        double step = Time.FixedStep;
+        while (Time.Accumulator >= step - 1e-7 && steps < Time.MaxStepsPerFrame)
         {
             FixedStep();
             Time.Accumulator -= step;

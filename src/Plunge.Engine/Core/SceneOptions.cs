@@ -7,7 +7,7 @@ namespace Plunge.Engine.Core;
 public sealed record SceneOptions
 {
     public int Seed { get; init; } = 1;
-    public float FixedDeltaTime { get; init; } = 1f / 60f;
+    public double FixedStep { get; init; } = 1.0 / 60.0;
     public int MaxStepsPerFrame { get; init; } = 8;
     public IDeviceServices? Device { get; init; }
     public IPreferenceStore? Preferences { get; init; }

@@ -5,8 +5,11 @@ public sealed class SceneTime
 {
     private float timeScale = 1f;
 
+    /// <summary>Seconds of one physics step, kept in double so that frames of 1/60 s add up to whole steps.</summary>
+    public double FixedStep { get; set; } = 1.0 / 60.0;
+
     /// <summary>Seconds of one physics step.</summary>
-    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    public float FixedDeltaTime => (float)FixedStep;
 
     /// <summary>Most physics steps in one frame; when still behind after them, the debt is dropped.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
@@ -57,6 +60,6 @@ public sealed class SceneTime
     internal void CountFixedStep()
     {
         FixedStepCount++;
-        FixedTime += FixedDeltaTime;
+        FixedTime += FixedStep;
     }
 }

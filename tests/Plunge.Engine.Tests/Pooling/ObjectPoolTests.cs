@@ -1,0 +1,82 @@
+using Plunge.Engine.Core;
+using Plunge.Engine.Pooling;
+
+namespace Plunge.Engine.Tests.Pooling;
+
+public class ObjectPoolTests
+{
+    private sealed class Marker : Component
+    {
+        public int Enables;
+        protected internal override void OnEnable() => Enables++;
+    }
+
+    private static PoolTemplate Template(string name, List<string>? built = null) => new(name, (scene, parent) =>
+    {
+        built?.Add(name);
+        var go = scene.CreateObject(name, parent);
+        go.AddComponent<Marker>();
+        return go;
+    });
+
+    [Fact]
+    public void Spawn_by_name_reuses_free_instances_and_grows_on_demand()
+    {
+        var scene = new Scene();
+        var built = new List<string>();
+        var burst = Template("ePop", built);
+        scene.Pool.CreatePool(burst, 2);
+        Assert.Equal(2, built.Count);
+        var parent = scene.CreateObject("effects").Transform;
+
+        var a = scene.Pool.Spawn<Marker>("ePop", parent)!;
+        var b = scene.Pool.Spawn<Marker>("ePop", parent)!;
+        var c = scene.Pool.Spawn<Marker>("ePop", parent)!; // grows
+        Assert.Equal(3, built.Count);
+        Assert.All(new[] { a, b, c }, m => Assert.True(m.IsActiveAndEnabled));
+        Assert.Same(parent, a.Transform.Parent);
+
+        scene.Pool.Recycle(a.GameObject);
+        Assert.False(a.GameObject.ActiveSelf);
+        var again = scene.Pool.Spawn<Marker>("ePop", parent)!;
+        Assert.Same(a, again);
+        Assert.Equal(2, again.Enables);
+        Assert.Equal(3, built.Count);
+    }
+
+    [Fact]
+    public void An_unknown_name_spawns_nothing_and_the_last_template_of_a_name_wins()
+    {
+        var scene = new Scene();
+        var first = Template("TrapGroup1");
+        var second = Template("TrapGroup1");
+        scene.Pool.CreatePool(first, 0);
+        scene.Pool.CreatePool(second, 0);
+
+        Assert.Null(scene.Pool.Spawn<Marker>("TrapGroup 1", null));
+        Assert.Null(scene.Pool.Spawn("trapgroup1", null));
+        Assert.Equal(0, scene.Pool.InstancesBuilt);
+
+        var go = scene.Pool.Spawn("TrapGroup1", null)!;
+        Assert.Same(second, go.PoolTemplate);
+        Assert.Equal(1, scene.Pool.TotalCount(second));
+        Assert.Equal(0, scene.Pool.TotalCount(first));
+    }
+
+    [Fact]
+    public void Recycling_twice_or_recycling_a_stranger_does_not_corrupt_the_pool()
+    {
+        var scene = new Scene();
+        var t = Template("BgBlock");
+        scene.Pool.CreatePool(t, 1);
+        var go = scene.Pool.Spawn(t, null);
+        scene.Pool.Recycle(go);
+        scene.Pool.Recycle(go);
+        Assert.Equal(1, scene.Pool.FreeCount(t));
+
+        var stranger = scene.CreateObject("stranger");
+        scene.Pool.Recycle(stranger);
+        Assert.False(stranger.ActiveSelf);
+        Assert.Equal(1, scene.Pool.FreeCount(t));
+    }
+}
