@@ -1,6 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plunge;
+
 namespace Plunge.Bench;
 
+/// <summary>
+/// Measures the headless frame of the game scene in steady play (the ball hopping every 0.75 s):
+/// median and p99 microseconds per frame, and bytes allocated per frame, after a warm-up.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
+        const int warmup = 1200, tapEvery = 45;
+
+        using var host = GameHost.CreateHeadless();
+        for (int i = 0; i < warmup; i++)
+        {
+            if (i % tapEvery == 0) host.Tap();
+            else host.Frame();
+        }
+
+        var micros = new double[frames];
+        long allocated = 0;
+        int allocatingFrames = 0;
+        double tick = 1_000_000.0 / Stopwatch.Frequency;
+        for (int i = 0; i < frames; i++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            if (i % tapEvery == 0) host.Tap();
+            else host.Frame();
+            micros[i] = (Stopwatch.GetTimestamp() - start) * tick;
+            long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += used;
+            if (used > 0) allocatingFrames++;
+        }
+
+        Array.Sort(micros);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "frames measured:      {0} (after {1} warm-up), a tap every {2}", frames, warmup, tapEvery));
+        Console.WriteLine(string.Format(c, "median µs per frame:  {0:F1}", micros[frames / 2]));
+        Console.WriteLine(string.Format(c, "p99 µs per frame:     {0:F1}", micros[(int)(frames * 0.99)]));
+        Console.WriteLine(string.Format(c, "max µs per frame:     {0:F1}", micros[^1]));
+        Console.WriteLine(string.Format(c, "budget share (p99):   {0:F3} % of 16.7 ms", micros[(int)(frames * 0.99)] / 16_667.0 * 100));
+        Console.WriteLine(string.Format(c, "bytes per frame:      {0:F2} ({1} frames allocated anything)", allocated / (double)frames, allocatingFrames));
+        return 0;
+    }
 }

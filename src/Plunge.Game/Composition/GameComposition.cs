@@ -1,23 +1,233 @@
+using System.Numerics;
+using Plunge.Engine.Audio;
 using Plunge.Engine.Core;
+using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
+using Plunge.Engine.UI;
+using Plunge.Game.Audio;
+using Plunge.Game.Cameras;
+using Plunge.Game.Content;
+using Plunge.Game.Content.Art;
+using Plunge.Game.Content.Catalogue;
+using Plunge.Game.Content.Effects;
+using Plunge.Game.Content.Sound;
+using Plunge.Game.Gameplay;
+using Plunge.Game.Persistence;
+using Plunge.Game.Progression;
+using EngineCamera = Plunge.Engine.Rendering.Camera;
 
 namespace Plunge.Game.Composition;
 
 /// <summary>
-/// Builds the one game scene and wires every reference between its components. The desktop program
-/// and the headless host both build the game through here; the desktop only adds a renderer,
-/// input and audio output.
+/// Builds the one game scene and wires every reference between its components, as a level designer
+/// would. The desktop program and the headless host both build the game through here; the desktop
+/// only adds a renderer, input and audio output.
 /// </summary>
 public static class GameComposition
 {
-    /// <summary>Half the stage camera's view height on a 720 × 1280 screen, world units: the view is 6.3 wide.</summary>
-    public const float StageCameraSize = 5.6f;
+    /// <summary>Sorting orders, back to front.</summary>
+    private const int BackgroundOrder = -100, WallOrder = 0, BallOrder = 50;
 
-    public static GameContext Build(Scene scene)
+    public static GameContext Build(Scene scene, GameSetup? setup = null)
     {
-        var cameraObject = scene.CreateObject("StageCamera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = StageCameraSize;
-        return new GameContext(scene, camera);
+        setup ??= new GameSetup();
+        ResetStatics();
+        var library = scene.Rendering.Library;
+        GameArt.Register(library);
+        var sounds = new SoundBank();
+
+        var (rig, camera) = BuildCamera(scene, library);
+        BuildGlobalManager(scene, camera);
+        BuildProgress(scene, library, setup);
+        BuildSound(scene);
+        var effects = BuildEffects(scene, sounds);
+        BuildPools(scene, library, effects.Transform);
+        var ball = BuildBall(scene, library, sounds);
+        BuildWalls(scene, library);
+        BuildTouchSurface(scene);
+
+        rig.target = ball;
+        rig.GameObject.SetActive(true);
+
+        // Until the run lifecycle exists, the scene starts in play: the ball hangs until the first tap.
+        ball.Activate();
+        rig.StartFollowing();
+        return new GameContext(scene, camera, ball);
+    }
+
+    /// <summary>Clears every controller's class-wide state, as a fresh start of the app finds it.</summary>
+    public static void ResetStatics()
+    {
+        GlobalManager.ResetStatics();
+        PlayerController.ResetStatics();
+        AssetController.ResetStatics();
+        DataController.ResetStatics();
+        EffectController.ResetStatics();
+        ObjectPoolManager.ResetStatics();
+        FollowCameraController.ResetStatics();
+        SoundController.ResetStatics();
+    }
+
+    private static (FollowCameraController, EngineCamera) BuildCamera(Scene scene, SpriteLibrary library)
+    {
+        var rigObject = scene.CreateObject("CameraRig");
+        rigObject.SetActive(false);
+        var cameraObject = scene.CreateObject("StageCamera", rigObject.Transform);
+        var camera = cameraObject.AddComponent<EngineCamera>();
+        camera.OrthographicSize = SceneValues.StageCameraSize;
+
+        var bgObject = scene.CreateObject("StaticBackground", cameraObject.Transform);
+        var bg = bgObject.AddComponent<SpriteRenderer>();
+        bg.Sprite = library.Get(GameArt.StageBackground);
+        bg.DrawMode = SpriteDrawMode.Sliced;
+        bg.Size = new Vector2(SceneValues.StageWidth + 2 * SceneValues.WallThickness, 2 * SceneValues.StageCameraSize * 2.2f);
+        bg.SortingOrder = BackgroundOrder;
+
+        var rig = rigObject.AddComponent<FollowCameraController>();
+        rig.thisCamera = camera;
+        rig.staticBg = bg;
+        return (rig, camera);
+    }
+
+    private static void BuildGlobalManager(Scene scene, EngineCamera camera)
+    {
+        var go = scene.CreateObject("GlobalManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<GlobalManager>();
+        manager.StageCamera = camera;
+        manager.StageWidth = SceneValues.StageWidth;
+        go.SetActive(true);
+    }
+
+    /// <summary>The catalogue first, then the saved data, which copies the stored progress into it.</summary>
+    private static void BuildProgress(Scene scene, SpriteLibrary library, GameSetup setup)
+    {
+        var assetsObject = scene.CreateObject("AssetController");
+        assetsObject.SetActive(false);
+        var assets = assetsObject.AddComponent<AssetController>();
+        assets.ListBallData = BallCatalogue.Load(ContentFolder.Locate(setup.ContentFolder), scene.Log);
+        assets.BallSprites = new Sprite?[assets.ListBallData.Count];
+        foreach (var ball in assets.ListBallData)
+        {
+            ball.AvatarSprite = library.Get(GameArt.BallSkin(ball.ID));
+            assets.BallSprites[ball.ID] = library.Get(GameArt.BallIcon(ball.ID));
+        }
+        assetsObject.SetActive(true);
+
+        var dataObject = scene.CreateObject("DataController");
+        dataObject.SetActive(false);
+        var data = dataObject.AddComponent<DataController>();
+        data.Clock = setup.Clock;
+        dataObject.SetActive(true);
+    }
+
+    private static void BuildSound(Scene scene)
+    {
+        var go = scene.CreateObject("SoundController");
+        go.SetActive(false);
+        var player = go.AddComponent<SoundController>();
+        player.efxSource1 = go.AddComponent<AudioSource>();
+        player.efxSource2 = go.AddComponent<AudioSource>();
+        player.efxSource3 = go.AddComponent<AudioSource>();
+        player.efxSource4 = go.AddComponent<AudioSource>();
+        player.efxSource5 = go.AddComponent<AudioSource>();
+        player.efxSource6 = go.AddComponent<AudioSource>();
+        player.efxSource7 = go.AddComponent<AudioSource>();
+        player.efxSource8 = go.AddComponent<AudioSource>();
+        player.efxSource9 = go.AddComponent<AudioSource>();
+        player.musicSource = go.AddComponent<AudioSource>();
+        go.SetActive(true);
+    }
+
+    private static EffectController BuildEffects(Scene scene, SoundBank sounds)
+    {
+        var go = scene.CreateObject("Effects");
+        var effects = go.AddComponent<EffectController>();
+        effects.SfxLaserLoop = sounds.Get("SfxLaserLoop");
+        effects.SfxLaserStart = sounds.Get("SfxLaserStart");
+        return effects;
+    }
+
+    private static void BuildPools(Scene scene, SpriteLibrary library, Transform effects)
+    {
+        var go = scene.CreateObject("ObjectPoolManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<ObjectPoolManager>();
+        manager.lstPool = new[]
+        {
+            new PoolAndInstantiate(3, EffectTemplates.Pop(library), effects),
+        };
+        go.SetActive(true);
+    }
+
+    private static PlayerController BuildBall(Scene scene, SpriteLibrary library, SoundBank sounds)
+    {
+        var go = scene.CreateObject("Player");
+        go.SetActive(false);
+        go.Tag = Constants.Tag.Player;
+        go.Transform.LocalScale = new Vector3(SceneValues.BallScale, SceneValues.BallScale, 1f);
+
+        var avatarObject = scene.CreateObject("Avatar", go.Transform);
+        var avatar = avatarObject.AddComponent<SpriteRenderer>();
+        avatar.Sprite = library.Get(GameArt.BallSkin(0));
+        avatar.SortingOrder = BallOrder;
+
+        var body = go.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f; // hangs still until the first hop
+        body.Mass = SceneValues.BallMass;
+        body.AngularDamping = SceneValues.BallAngularDamping;
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.5f;
+        collider.Friction = 0f;
+
+        var ball = go.AddComponent<PlayerController>();
+        ball.avatar = avatar;
+        ball.rigid2D = body;
+        ball.col2D = collider;
+        ball.spinner = avatarObject.AddComponent<ShowcaseSpin>();
+        ball.spinner.Enabled = false;
+        ball.hopForceX = SceneValues.HopForceX;
+        ball.hopForceY = SceneValues.HopForceY;
+        ball.gravityScale = SceneValues.BallGravityScale;
+        ball.minScale = SceneValues.BallScale;
+        ball.maxScale = SceneValues.BallShowcaseScale;
+        ball.sfxHop = sounds.Get("sfxHop");
+        ball.sfxScore = sounds.Get("sfxScore");
+        ball.sfxHitBasketEdge = sounds.Get("sfxHitBasketEdge");
+        ball.sfxHitPlatform = sounds.Get("sfxHitPlatform");
+        ball.sfxStar = sounds.Get("sfxStar");
+        ball.sfxItem = sounds.Get("sfxItem");
+        ball.sfxDie = sounds.Get("sfxDie");
+        go.SetActive(true);
+        return ball;
+    }
+
+    private static void BuildWalls(Scene scene, SpriteLibrary library)
+    {
+        var walls = scene.CreateObject("StageWalls");
+        walls.AddComponent<StageWalls>();
+        float x = SceneValues.StageWidth / 2f + SceneValues.WallThickness / 2f;
+        foreach (var (name, side) in new[] { ("BorderLeft", -1f), ("BorderRight", 1f) })
+        {
+            var wall = scene.CreateObject(name, walls.Transform);
+            wall.Tag = Constants.Tag.Border;
+            wall.Transform.LocalPosition = new Vector3(side * x, 0f, 0f);
+            var box = wall.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(SceneValues.WallThickness, SceneValues.WallHeight);
+            box.Friction = 0f;
+            var sprite = wall.AddComponent<SpriteRenderer>();
+            sprite.Sprite = library.Get(GameArt.Wall);
+            sprite.DrawMode = SpriteDrawMode.Sliced;
+            sprite.Size = box.Size;
+            sprite.SortingOrder = WallOrder;
+        }
+    }
+
+    private static void BuildTouchSurface(Scene scene)
+    {
+        var go = scene.CreateObject("TouchSurface");
+        var surface = go.AddComponent<TouchController>();
+        surface.Rect = new RectF(0f, 0f, 720f, 1280f);
+        surface.SortOrder = -1000;
     }
 }

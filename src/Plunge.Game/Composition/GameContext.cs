@@ -1,11 +1,13 @@
 using Plunge.Engine.Core;
-using Plunge.Engine.Rendering;
+using Plunge.Game.Gameplay;
+using EngineCamera = Plunge.Engine.Rendering.Camera;
 
 namespace Plunge.Game.Composition;
 
 /// <summary>The built game scene and the handles a host needs of it.</summary>
-public sealed class GameContext(Scene scene, Camera stageCamera)
+public sealed class GameContext(Scene scene, EngineCamera stageCamera, PlayerController ball)
 {
     public Scene Scene { get; } = scene;
-    public Camera StageCamera { get; } = stageCamera;
+    public EngineCamera StageCamera { get; } = stageCamera;
+    public PlayerController Ball { get; } = ball;
 }

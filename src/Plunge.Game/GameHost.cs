@@ -1,0 +1,108 @@
+using Plunge.Engine;
+using Plunge.Engine.Core;
+using Plunge.Engine.Input;
+using Plunge.Engine.Services;
+using Plunge.Engine.UI;
+using Plunge.Game.Composition;
+
+namespace Plunge;
+
+/// <summary>
+/// The whole game with no window: for tests, the auto-player, benchmarks and outside checks.
+/// Input methods queue their events and run one frame, so that what they cause has happened when they return.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>Where <see cref="Tap"/> presses: the middle of the play area, below the top controls.</summary>
+    public static readonly System.Numerics.Vector2 PlayAreaPoint = new(360f, 800f);
+
+    private GameHost(HostOptions options, GameContext context, List<string> log)
+    {
+        Options = options;
+        Context = context;
+        Log = log;
+    }
+
+    public HostOptions Options { get; }
+    public GameContext Context { get; }
+    public Scene Scene => Context.Scene;
+
+    /// <summary>Log lines the game wrote, oldest first.</summary>
+    public List<string> Log { get; }
+
+    public static GameHost CreateHeadless(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        var log = new List<string>();
+        var scene = new Scene(new SceneOptions
+        {
+            Seed = options.Seed,
+            FixedStep = 1.0 / 60.0,
+            Device = new HeadlessDevice(options.ScreenWidth, options.ScreenHeight),
+            Preferences = options.Preferences ?? new MemoryPreferenceStore(),
+            Log = log.Add,
+        });
+        Func<DateTime> clock = () => DateTime.Now;
+        if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);
+        var context = GameComposition.Build(scene, new GameSetup { Clock = clock });
+        return new GameHost(options, context, log);
+    }
+
+    /// <summary>One frame of <see cref="HostOptions.FrameSeconds"/>.</summary>
+    public void Frame()
+    {
+        Scene.Frame(Options.FrameSeconds);
+    }
+
+    /// <summary>Frames until that much real time has passed.</summary>
+    public void RunFor(double seconds)
+    {
+        int frames = (int)Math.Round(seconds / Options.FrameSeconds);
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Frames until the condition holds (true) or <paramref name="maxSeconds"/> have passed (false).</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double elapsed = 0;
+        while (!condition())
+        {
+            if (elapsed >= maxSeconds) return false;
+            Frame();
+            elapsed += Options.FrameSeconds;
+        }
+        return true;
+    }
+
+    /// <summary>Press and release on the play area.</summary>
+    public void Tap()
+    {
+        Scene.Input.Enqueue(InputEvent.Down(PlayAreaPoint.X, PlayAreaPoint.Y));
+        Scene.Input.Enqueue(InputEvent.Up(PlayAreaPoint.X, PlayAreaPoint.Y));
+        Frame();
+    }
+
+    public void PointerDown(float x, float y) { Scene.Input.Enqueue(InputEvent.Down(x, y)); Frame(); }
+    public void PointerMove(float x, float y) { Scene.Input.Enqueue(InputEvent.Move(x, y)); Frame(); }
+    public void PointerUp(float x, float y) { Scene.Input.Enqueue(InputEvent.Up(x, y)); Frame(); }
+
+    /// <summary>Taps the active, hit-testable control of that name; false when there is none.</summary>
+    public bool Click(string objectName)
+    {
+        var go = Scene.Find(objectName);
+        var element = go?.GetComponent<UIElement>();
+        if (element == null || !element.IsActiveAndEnabled || !element.RaycastTarget) return false;
+        Scene.Events.Click(element);
+        Frame();
+        return true;
+    }
+
+    /// <summary>The application-pause event, as when the player switches away.</summary>
+    public void SendToBackground() => Scene.SendApplicationPause(true);
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        GameComposition.ResetStatics();
+    }
+}

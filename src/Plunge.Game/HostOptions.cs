@@ -1,0 +1,22 @@
+using Plunge.Engine;
+
+namespace Plunge;
+
+/// <summary>How a headless game is set up.</summary>
+public sealed record HostOptions
+{
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Null: a fresh in-memory store.</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>The local clock the game sees; null: the machine's.</summary>
+    public DateTime? Now { get; init; }
+
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+    public double FrameSeconds { get; init; } = 1.0 / 60;
+
+    /// <summary>The stand-in ad service's answer.</summary>
+    public bool RewardedVideosComplete { get; init; } = true;
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Plunge.Engine;
+using Plunge.Engine.Core;
+using Plunge.Game.Progression;
+
+namespace Plunge.Game.Persistence;
+
+/// <summary>
+/// Owns everything kept between runs of the app: loads it once when created, holds the progress and
+/// statistics records that other components change in place, and writes a record back on request.
+/// Also loads the settings flags and keeps the log-in day for the daily bonus.
+/// </summary>
+public sealed class DataController : Component
+{
+    public const string KeyGameData = "GameData";
+    public const string KeyGameStats = "GameStats";
+    public const string KeyCancelRateUs = "CancelRateUs";
+    public const string KeyRateUs = "RateUs";
+    public const string KeyTutDone = "TutDone";
+    public const string KeyIsVibrationOn = "IsVibrationOn";
+    public const string KeyIsSoundOn = "IsSoundOn";
+    public const string KeyLoginDay = "LoginDay";
+    public const string KeyLastLogin = "LastLogin";
+    public const string KeyFailedTimes = "FailedTimes";
+
+    public static DataController? Instance { get; private set; }
+
+    public GameData Data { get; private set; } = new();
+    public GameStats Stats { get; private set; } = new();
+    public int RateCancel { get; set; }
+    public bool IsRated { get; set; }
+
+    /// <summary>The previous counted log-in exactly as stored when the app started; empty on the first run.</summary>
+    public string LastLogin { get; private set; } = "";
+
+    /// <summary>The local clock; set by the scene (the host's clock).</summary>
+    public Func<DateTime> Clock = () => DateTime.Now;
+
+    /// <summary>The device culture that formats and parses "LastLogin".</summary>
+    public CultureInfo Culture = CultureInfo.CurrentCulture;
+
+    private IPreferenceStore Store => Scene.Preferences;
+
+    internal static void ResetStatics() => Instance = null;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        LoadData();
+    }
+
+    public void LoadData()
+    {
+        var catalogue = AssetController.Instance?.ListBallData ?? new List<BallData>();
+        Data = LoadGameData(catalogue);
+        Stats = LoadGameStats();
+
+        RateCancel = Store.GetInt(KeyCancelRateUs, 0);
+        IsRated = Store.GetInt(KeyRateUs, 0) == 1;
+        GlobalManager.IsTutDone = Store.GetInt(KeyTutDone, 0) == 1;
+        GlobalManager.IsVibrationOn = Store.GetInt(KeyIsVibrationOn, 1) == 1;
+        GlobalManager.IsSoundOn = Store.GetInt(KeyIsSoundOn, 1) == 1;
+        GlobalManager.LoginDay = Store.GetInt(KeyLoginDay, -1);
+        LastLogin = Store.GetString(KeyLastLogin, "");
+
+        var today = Clock().Date;
+        if (LastLogin.Length > 0)
+        {
+            if (DateTime.TryParse(LastLogin, Culture, DateTimeStyles.None, out var last))
+            {
+                int days = (int)(today - last.Date).TotalDays;
+                if (days <= 0)
+                {
+                    GlobalManager.IsDailyShown = true;
+                    return;
+                }
+                GlobalManager.IsDailyShown = false;
+                Store.SetInt(KeyLoginDay, (GlobalManager.LoginDay + 1) % 7);
+            }
+            else
+            {
+                // The device's culture changed since it was written: treat it as a first start.
+                Scene.Log($"saved data: the last log-in date \"{Clip(LastLogin)}\" no longer reads; counting today as a first log-in");
+                GlobalManager.IsDailyShown = false;
+            }
+        }
+        Store.SetString(KeyLastLogin, today.ToString("G", Culture));
+    }
+
+    /// <summary>Writes the progress record and flushes the store.</summary>
+    public void SaveData()
+    {
+        Store.SetString(KeyGameData, RecordJson.Write(Data));
+        Store.Save();
+    }
+
+    /// <summary>Writes the statistics record and flushes the store.</summary>
+    public void SaveStats()
+    {
+        Store.SetString(KeyGameStats, RecordJson.Write(Stats));
+        Store.Save();
+    }
+
+    private GameData LoadGameData(List<BallData> catalogue)
+    {
+        string text = Store.GetString(KeyGameData, "");
+        GameData data;
+        if (text.Length == 0) data = new GameData();
+        else if (!RecordJson.TryReadGameData(text, out data, out var problem))
+        {
+            Scene.Log($"saved data: \"{KeyGameData}\" is {problem}; starting a fresh record (the stored text is kept until the next save)");
+            data = new GameData();
+        }
+        MendGameData(data, catalogue.Count);
+        for (int i = 0; i < catalogue.Count; i++) catalogue[i].UCCurrent = data.BUCProgress[i];
+        return data;
+    }
+
+    private GameStats LoadGameStats()
+    {
+        string text = Store.GetString(KeyGameStats, "");
+        if (text.Length == 0) return new GameStats();
+        if (RecordJson.TryReadGameStats(text, out var stats, out var problem)) return stats;
+        Scene.Log($"saved data: \"{KeyGameStats}\" is {problem}; starting a fresh record (the stored text is kept until the next save)");
+        return new GameStats();
+    }
+
+    /// <summary>
+    /// Makes a loaded record consistent with the catalogue: one progress entry per ball (a grown
+    /// catalogue gets zeros), only known balls owned, ball 0 always owned, a selection that exists.
+    /// </summary>
+    internal static void MendGameData(GameData data, int catalogueSize)
+    {
+        while (data.BUCProgress.Count < catalogueSize) data.BUCProgress.Add(0);
+        var owned = new List<int>(data.BallIDs.Count + 1);
+        foreach (var id in data.BallIDs)
+            if (id >= 0 && (id < catalogueSize || catalogueSize == 0) && !owned.Contains(id)) owned.Add(id);
+        if (!owned.Contains(0)) owned.Insert(0, 0);
+        data.BallIDs = owned;
+        if (data.BallID < 0 || (catalogueSize > 0 && data.BallID >= catalogueSize)) data.BallID = 0;
+    }
+
+    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "…";
+}

@@ -1,0 +1,144 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Plunge.Game.Persistence;
+
+/// <summary>
+/// The JSON text of the two saved records: one object, the fields as keys in declaration order,
+/// numbers and arrays of numbers, no whitespace. Reading is forgiving: unknown keys are ignored,
+/// a missing or mistyped key takes its fresh value, and text that is not a JSON object is refused.
+/// </summary>
+public static class RecordJson
+{
+    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 8 };
+
+    public static string Write(GameData d)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("Star", d.Star);
+            w.WriteNumber("BestScore", d.BestScore);
+            w.WriteNumber("BallID", d.BallID);
+            WriteList(w, "BallIDs", d.BallIDs);
+            WriteList(w, "BUCProgress", d.BUCProgress);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static string Write(GameStats s)
+    {
+        var buffer = new ArrayBufferWriter<byte>(96);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("SwishCount", s.SwishCount);
+            w.WriteNumber("ContinueCount", s.ContinueCount);
+            w.WriteNumber("GamePlayCount", s.GamePlayCount);
+            w.WriteNumber("TotalScore", s.TotalScore);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads a progress record; false (and a reason) when the text is not a JSON object.</summary>
+    /// <param name="notes">Keys that were missing or unusable and took their fresh value.</param>
+    public static bool TryReadGameData(string text, out GameData data, out string problem, List<string>? notes = null)
+    {
+        data = new GameData();
+        if (!TryParseObject(text, out var doc, out problem)) return false;
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            data.Star = ReadInt(root, "Star", notes);
+            data.BestScore = ReadInt(root, "BestScore", notes);
+            data.BallID = ReadInt(root, "BallID", notes);
+            data.BallIDs = ReadList(root, "BallIDs", notes) ?? new List<int> { 0 };
+            data.BUCProgress = ReadList(root, "BUCProgress", notes) ?? new List<int>();
+        }
+        return true;
+    }
+
+    public static bool TryReadGameStats(string text, out GameStats stats, out string problem, List<string>? notes = null)
+    {
+        stats = new GameStats();
+        if (!TryParseObject(text, out var doc, out problem)) return false;
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            stats.SwishCount = ReadInt(root, "SwishCount", notes);
+            stats.ContinueCount = ReadInt(root, "ContinueCount", notes);
+            stats.GamePlayCount = ReadInt(root, "GamePlayCount", notes);
+            stats.TotalScore = ReadInt(root, "TotalScore", notes);
+        }
+        return true;
+    }
+
+    private static void WriteList(Utf8JsonWriter w, string name, List<int> values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
+    }
+
+    private static bool TryParseObject(string text, out JsonDocument? doc, out string problem)
+    {
+        doc = null;
+        problem = "";
+        try
+        {
+            doc = JsonDocument.Parse(text, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON (" + e.Message.Split('.')[0] + ")";
+            return false;
+        }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return true;
+        problem = "not a JSON object but " + doc.RootElement.ValueKind;
+        doc.Dispose();
+        doc = null;
+        return false;
+    }
+
+    /// <summary>A counter: missing, mistyped, fractional, out of range or negative reads as 0.</summary>
+    private static int ReadInt(JsonElement root, string key, List<string>? notes)
+    {
+        if (!root.TryGetProperty(key, out var e))
+        {
+            notes?.Add(key + " missing");
+            return 0;
+        }
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= 0) return v;
+        notes?.Add(key + " unusable");
+        return 0;
+    }
+
+    private static List<int>? ReadList(JsonElement root, string key, List<string>? notes)
+    {
+        if (!root.TryGetProperty(key, out var e))
+        {
+            notes?.Add(key + " missing");
+            return null;
+        }
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            notes?.Add(key + " unusable");
+            return null;
+        }
+        var list = new List<int>(e.GetArrayLength());
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out int v) && v >= 0) list.Add(v);
+            else
+            {
+                notes?.Add(key + " has an unusable entry");
+                list.Add(0);
+            }
+        }
+        return list;
+    }
+}
