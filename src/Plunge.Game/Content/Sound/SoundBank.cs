@@ -1,0 +1,62 @@
+using System.Diagnostics.CodeAnalysis;
+using Plunge.Engine.Audio;
+
+namespace Plunge.Game.Content.Sound;
+
+/// <summary>
+/// Every sound the game plays, synthesised once when the bank is made. Clips are found by the names the
+/// playing components use (<see cref="SoundNames"/>) or through the properties. Use <see cref="Shared"/>
+/// rather than making banks: building all of them takes a noticeable fraction of a second.
+/// </summary>
+public sealed class SoundBank
+{
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+
+    private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
+    private readonly List<AudioClip> all = new();
+
+    public SoundBank()
+    {
+        foreach (var (name, build) in SoundRecipes.All)
+        {
+            var clip = build().ToClip(name);
+            byName.Add(name, clip);
+            all.Add(clip);
+        }
+    }
+
+    /// <summary>The one bank of the app, built on first use.</summary>
+    public static SoundBank Shared => shared.Value;
+
+    /// <summary>Every clip, in the order of <see cref="SoundNames.All"/>.</summary>
+    public IReadOnlyList<AudioClip> All => all;
+
+    public AudioClip SfxHop => byName[SoundNames.SfxHop];
+    public AudioClip SfxScore => byName[SoundNames.SfxScore];
+    public AudioClip SfxHitBasketEdge => byName[SoundNames.SfxHitBasketEdge];
+    public AudioClip SfxHitPlatform => byName[SoundNames.SfxHitPlatform];
+    public AudioClip SfxStar => byName[SoundNames.SfxStar];
+    public AudioClip SfxItem => byName[SoundNames.SfxItem];
+    public AudioClip SfxDie => byName[SoundNames.SfxDie];
+    public AudioClip SfxHighScore => byName[SoundNames.SfxHighScore];
+
+    /// <summary>About 1.8 s.</summary>
+    public AudioClip SfxReverseWind => byName[SoundNames.SfxReverseWind];
+
+    public AudioClip SfxLaserStart => byName[SoundNames.SfxLaserStart];
+
+    /// <summary>Exactly 1 s, made to be played with looping on.</summary>
+    public AudioClip SfxLaserLoop => byName[SoundNames.SfxLaserLoop];
+
+    /// <summary>About 2.8 s: ticks that speed up and slow down, like the wheel.</summary>
+    public AudioClip SfxSpin => byName[SoundNames.SfxSpin];
+
+    public AudioClip SfxSpinReward => byName[SoundNames.SfxSpinReward];
+    public AudioClip SfxButton => byName[SoundNames.SfxButton];
+
+    /// <summary>The clip of that name; throws if the bank has none.</summary>
+    public AudioClip Get(string name) =>
+        TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound is named '{name}'.");
+
+    public bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip) => byName.TryGetValue(name, out clip);
+}

@@ -1,0 +1,115 @@
+using Plunge.Engine.Audio;
+using Plunge.Game.Content.Sound;
+
+namespace Plunge.Game.Tests.Content.Sound;
+
+public sealed class SoundBankTests
+{
+    private static readonly SoundBank bank = SoundBank.Shared;
+
+    /// <summary>Each clip with the length, seconds, it must have.</summary>
+    public static TheoryData<string, double, double> Lengths => new()
+    {
+        { SoundNames.SfxHop, 0.08, 0.3 },
+        { SoundNames.SfxScore, 0.4, 1.2 },
+        { SoundNames.SfxHitBasketEdge, 0.15, 0.5 },
+        { SoundNames.SfxHitPlatform, 0.08, 0.3 },
+        { SoundNames.SfxStar, 0.3, 0.9 },
+        { SoundNames.SfxItem, 0.3, 0.9 },
+        { SoundNames.SfxDie, 0.4, 1.0 },
+        { SoundNames.SfxHighScore, 0.7, 1.6 },
+        { SoundNames.SfxReverseWind, 1.0, 2.0 },
+        { SoundNames.SfxLaserStart, 0.4, 1.2 },
+        { SoundNames.SfxLaserLoop, 0.5, 2.0 },
+        { SoundNames.SfxSpin, 1.5, 3.5 },
+        { SoundNames.SfxSpinReward, 0.5, 1.5 },
+        { SoundNames.SfxButton, 0.03, 0.12 },
+    };
+
+    public static TheoryData<string> OneShots =>
+        new(SoundNames.All.Where(n => n != SoundNames.SfxLaserLoop));
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void EveryClipIsAudibleUnclippedAndAsLongAsItShouldBe(string name, double minSeconds, double maxSeconds)
+    {
+        var clip = bank.Get(name);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+
+        var s = clip.Samples;
+        double peak = s.Max(x => Math.Abs(x));
+        double rms = Math.Sqrt(s.Average(x => (double)x * x));
+        Assert.InRange(peak, 0.4, 0.95);
+        Assert.InRange(20 * Math.Log10(rms), -30, -8);
+        Assert.InRange(s.Average(x => (double)x), -0.005, 0.005); // no offset
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void OneShotsStartAndEndInSilence(string name)
+    {
+        var s = bank.Get(name).Samples;
+        Assert.InRange(Math.Abs(s[0]), 0, 0.001);
+        Assert.InRange(Math.Abs(s[^1]), 0, 0.001);
+        // And get there smoothly: the last few milliseconds are quiet, not a sudden cut.
+        Assert.InRange(s[^50..].Max(x => Math.Abs(x)), 0, 0.02);
+    }
+
+    [Fact]
+    public void TheLaserLoopRunsFromItsEndIntoItsStartWithoutASeam()
+    {
+        var s = bank.SfxLaserLoop.Samples;
+        // Continuing the last two samples in a straight line must land on the first one, as it does everywhere inside.
+        double seam = Math.Abs(2 * s[^1] - s[^2] - s[0]);
+        double worstInside = 0;
+        for (int i = 2; i < s.Length; i++) worstInside = Math.Max(worstInside, Math.Abs(2 * s[i - 1] - s[i - 2] - s[i]));
+        Assert.True(seam <= worstInside, $"seam {seam} against {worstInside} inside");
+        Assert.InRange(Math.Abs(s[0] - s[^1]), 0, 0.05);
+    }
+
+    [Fact]
+    public void BuildingAgainGivesTheSameSamples()
+    {
+        var again = new SoundBank();
+        Assert.Equal(bank.All.Count, again.All.Count);
+        for (int i = 0; i < bank.All.Count; i++) Assert.Equal(bank.All[i].Samples, again.All[i].Samples);
+    }
+
+    [Fact]
+    public void EverySoundIsItsOwn()
+    {
+        var clips = bank.All;
+        Assert.Equal(SoundNames.All, clips.Select(c => c.Name));
+        for (int i = 0; i < clips.Count; i++)
+            for (int j = i + 1; j < clips.Count; j++)
+                Assert.False(clips[i].Samples.AsSpan().SequenceEqual(clips[j].Samples), $"{clips[i].Name} = {clips[j].Name}");
+    }
+
+    [Fact]
+    public void PropertiesAndNamesGiveTheSameClips()
+    {
+        (AudioClip Clip, string Name)[] pairs =
+        [
+            (bank.SfxHop, "sfxHop"), (bank.SfxScore, "sfxScore"), (bank.SfxHitBasketEdge, "sfxHitBasketEdge"),
+            (bank.SfxHitPlatform, "sfxHitPlatform"), (bank.SfxStar, "sfxStar"), (bank.SfxItem, "sfxItem"),
+            (bank.SfxDie, "sfxDie"), (bank.SfxHighScore, "sfxHighScore"), (bank.SfxReverseWind, "sfxReverseWind"),
+            (bank.SfxLaserStart, "SfxLaserStart"), (bank.SfxLaserLoop, "SfxLaserLoop"), (bank.SfxSpin, "sfxSpin"),
+            (bank.SfxSpinReward, "sfxSpinReward"), (bank.SfxButton, "SfxButton"),
+        ];
+        foreach (var (clip, name) in pairs)
+        {
+            Assert.Equal(name, clip.Name);
+            Assert.Same(clip, bank.Get(name));
+        }
+    }
+
+    [Fact]
+    public void AnUnknownNameIsReported()
+    {
+        Assert.False(bank.TryGet("sfxhop", out _)); // names are case-sensitive
+        var e = Assert.Throws<KeyNotFoundException>(() => bank.Get("sfxNothing"));
+        Assert.Contains("sfxNothing", e.Message);
+    }
+}
