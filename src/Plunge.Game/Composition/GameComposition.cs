@@ -34,7 +34,7 @@ public static class GameComposition
         ResetStatics();
         var library = scene.Rendering.Library;
         GameArt.Register(library);
-        var sounds = new SoundBank();
+        var sounds = SoundBank.Shared;
 
         var (rig, camera) = BuildCamera(scene, library);
         BuildGlobalManager(scene, camera);
