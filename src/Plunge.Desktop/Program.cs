@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
 using Plunge.Engine;
@@ -37,8 +38,18 @@ public static class Program
                 Compose = scene => GameComposition.Build(scene),
             };
             using var game = new PlungeGame(settings);
+            // Ctrl+C or a polite kill quits like closing the window: preferences are saved on the way out.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
             game.Run();
             return game.ExitCode;
+
+            void Quit(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                log.Write($"game: {context.Signal}; quitting");
+                game.RequestExit();
+            }
         }
         catch (NoSuitableGraphicsDeviceException e)
         {

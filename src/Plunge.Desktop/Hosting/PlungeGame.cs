@@ -35,6 +35,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool screenshotDue;
     private bool screenshotTaken;
     private bool exitDue;
+    private volatile bool exitRequested;
     private bool fullscreenKeyDown;
     private bool fullscreenToggle;
     private Point windowedSize;
@@ -60,6 +61,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     /// <summary>0, or 1 when the screenshot could not be written.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Asks the game to quit cleanly at its next frame; safe from any thread (a signal handler).</summary>
+    public void RequestExit() => exitRequested = true;
 
     /// <summary>The default window: about 450 × 800, shrunk to fit within 90% of the screen.</summary>
     public static Point DefaultWindowSize(int screenWidth, int screenHeight)
@@ -121,7 +125,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
             screenshotDue = true;
-        if (settings.ExitAfterSeconds is { } limit && played >= limit) exitDue = true;
+        if (settings.ExitAfterSeconds is { } limit && played >= limit || exitRequested) exitDue = true;
         base.Update(gameTime);
     }
 

@@ -108,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin();
         // A clear background leaves the cameras below visible.
-        batch.Draw(white, new XnaRectangle(0, 0, DesignWidth, DesignHeight), TextRenderer.Premultiplied(camera.BackgroundColor));
+        batch.Draw(white, new XnaRectangle(0, 0, DesignWidth, DesignHeight), PremultipliedColor.From(camera.BackgroundColor));
         foreach (var item in items)
         {
             if (item.IsParticles) DrawParticles(view, systems[item.Index]);
@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             model *= new Affine2(renderer.FlipX ? -1f : 1f, 0f, 0f, renderer.FlipY ? -1f : 1f, 0f, 0f);
         Affine2 toDesign = view * model;
         var texture = textures.Get(sprite.Texture);
-        var color = TextRenderer.Premultiplied(renderer.Color);
+        var color = PremultipliedColor.From(renderer.Color);
 
         float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
         float y0 = -sprite.Pivot.Y * size.Y, y1 = y0 + size.Y;
@@ -199,7 +199,7 @@ internal sealed class SceneRenderer : IDisposable
             var at = toDesign.TransformPoint(p.Position);
             // Particle angles turn counter-clockwise in the world, which is clockwise on screen.
             float rotation = baseAngle - p.Rotation * (MathF.PI / 180f);
-            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, TextRenderer.Premultiplied(p.Color), rotation, origin,
+            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, PremultipliedColor.From(p.Color), rotation, origin,
                 p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
         }
     }
@@ -224,8 +224,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         cameras.Clear();
         // Insertion keeps cameras of equal depth in the order they came alive.
-        foreach (var camera in live)
+        for (int i = 0; i < live.Count; i++)
         {
+            var camera = live[i];
             int at = cameras.Count;
             while (at > 0 && cameras[at - 1].Depth > camera.Depth) at--;
             cameras.Insert(at, camera);

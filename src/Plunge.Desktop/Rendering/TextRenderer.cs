@@ -71,12 +71,6 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose() => fonts?.Dispose();
 
-    internal static XnaColor Premultiplied(EngineColor c)
-    {
-        float a = Math.Clamp(c.A, 0f, 1f);
-        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
-    }
-
     /// <summary>A label's text cut into lines of coloured runs, rebuilt only when the text or colour changes.</summary>
     private sealed class Layout
     {
@@ -99,7 +93,7 @@ internal sealed class TextRenderer : IDisposable
                 foreach (var run in runs)
                 {
                     builder.Append(run.Text);
-                    line.Add((run.Text, Premultiplied(run.Color)));
+                    line.Add((run.Text, PremultipliedColor.From(run.Color)));
                 }
                 Lines.Add((builder.ToString(), line));
             }
