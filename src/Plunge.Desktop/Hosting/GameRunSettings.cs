@@ -1,0 +1,21 @@
+using Plunge.Engine;
+using Plunge.Engine.Core;
+
+namespace Plunge.Desktop.Hosting;
+
+/// <summary>What one run of the desktop game is started with.</summary>
+public sealed record GameRunSettings
+{
+    public required int Seed { get; init; }
+    public required IPreferenceStore Preferences { get; init; }
+    public required Action<string> Log { get; init; }
+
+    /// <summary>Where to save the 720 × 1280 picture as PNG, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Real seconds after the first frame at which to quit; null runs until the window is closed.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>Builds the game into the new scene.</summary>
+    public required Action<Scene> Compose { get; init; }
+}

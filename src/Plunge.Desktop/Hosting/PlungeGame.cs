@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Plunge.Desktop.Audio;
+using Plunge.Desktop.Input;
+using Plunge.Desktop.Rendering;
+using Plunge.Engine.Core;
+using EngineKey = Plunge.Engine.Input.Key;
+
+namespace Plunge.Desktop.Hosting;
+
+/// <summary>
+/// The window: it feeds the scene the input gathered since the last frame, runs one scene frame per
+/// update at 60 per second, and draws the 720 × 1280 design picture letterboxed into the window.
+/// </summary>
+public sealed class PlungeGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>How long a run without --exit-after plays before its screenshot, real seconds.</summary>
+    private const double ScreenshotAfterSeconds = 1.0;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly GameRunSettings settings;
+    private readonly Action<string> log;
+    private readonly InputRouter input;
+    private readonly DesktopDevice device;
+    private readonly Stopwatch clock = new();
+    private Scene? scene;
+    private SceneRenderer? renderer;
+    private RenderTarget2D? design;
+    private bool eventWatch;
+    private bool mouseWasDown;
+    private double lastFrame = double.NaN;
+    private double firstFrame;
+    private bool screenshotDue;
+    private bool screenshotTaken;
+    private bool exitDue;
+    private volatile bool exitRequested;
+    private bool fullscreenKeyDown;
+    private bool fullscreenToggle;
+    private Point windowedSize;
+
+    public PlungeGame(GameRunSettings settings)
+    {
+        this.settings = settings;
+        log = settings.Log;
+        input = new InputRouter(log);
+        device = new DesktopDevice(log);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Plunge";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>0, or 1 when the screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks the game to quit cleanly at its next frame; safe from any thread (a signal handler).</summary>
+    public void RequestExit() => exitRequested = true;
+
+    /// <summary>The default window: about 450 × 800, shrunk to fit within 90% of the screen.</summary>
+    public static Point DefaultWindowSize(int screenWidth, int screenHeight)
+    {
+        const int width = 450, height = 800;
+        double fit = Math.Min(1.0, Math.Min(screenWidth * 0.9 / width, screenHeight * 0.9 / height));
+        if (screenWidth <= 0 || screenHeight <= 0) fit = 1.0;
+        return new Point(Math.Max(90, (int)(width * fit)), Math.Max(160, (int)(height * fit)));
+    }
+
+    protected override void Initialize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        windowedSize = DefaultWindowSize(mode.Width, mode.Height);
+        graphics.PreferredBackBufferWidth = windowedSize.X;
+        graphics.PreferredBackBufferHeight = windowedSize.Y;
+        graphics.ApplyChanges();
+
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Deactivated += (_, _) => input.ReleaseKeys();
+        eventWatch = SdlEventWatch.TryInstall(input, log);
+
+        var audio = MonoGameAudioBackend.Create(log);
+        scene = new Scene(new SceneOptions
+        {
+            Seed = settings.Seed,
+            Device = device,
+            AudioBackend = audio,
+            Preferences = settings.Preferences,
+            Log = log,
+        });
+        log($"game: seed {settings.Seed}, audio {audio.Description}, window {windowedSize.X} x {windowedSize.Y}");
+        settings.Compose(scene);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        design = new RenderTarget2D(GraphicsDevice, Letterbox.DesignWidth, Letterbox.DesignHeight, false,
+            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        renderer = new SceneRenderer(GraphicsDevice, log);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (!clock.IsRunning) clock.Start();
+        double now = clock.Elapsed.TotalSeconds;
+        double elapsed = double.IsNaN(lastFrame) ? TargetElapsedTime.TotalSeconds : now - lastFrame;
+        if (double.IsNaN(lastFrame)) firstFrame = now;
+        lastFrame = now;
+
+        var bounds = Window.ClientBounds;
+        if (!eventWatch) PollMouse();
+        input.Drain(Letterbox.Fit(bounds.Width, bounds.Height), bounds.Width, bounds.Height, scene!.Input);
+        device.Tick(elapsed);
+        scene.Frame(elapsed);
+
+        double played = now - firstFrame;
+        if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
+            screenshotDue = true;
+        if (settings.ExitAfterSeconds is { } limit && played >= limit || exitRequested) exitDue = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer!.Render(scene!, design!);
+        if (screenshotDue)
+        {
+            screenshotDue = false;
+            screenshotTaken = true;
+            SaveScreenshot(settings.ScreenshotPath!);
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        renderer.Present(design!, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
+        base.Draw(gameTime);
+        if (exitDue) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        // Changing the window between frames, never while the scene updates or a frame is drawn.
+        if (fullscreenToggle)
+        {
+            fullscreenToggle = false;
+            ToggleFullscreen();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            SdlEventWatch.Uninstall();
+            if (scene != null)
+            {
+                try
+                {
+                    scene.Preferences.Save();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log($"game: saving preferences at exit failed ({e.Message})");
+                }
+                scene.Dispose();
+                scene = null;
+            }
+            renderer?.Dispose();
+            design?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            if (!fullscreenKeyDown) fullscreenToggle = true;
+            fullscreenKeyDown = true;
+            return;
+        }
+        var key = KeyMap.ToEngine(e.Key);
+        if (key != EngineKey.None) input.Post(new RawInput(RawInputKind.KeyDown, Key: key));
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            fullscreenKeyDown = false;
+            return;
+        }
+        var key = KeyMap.ToEngine(e.Key);
+        if (key != EngineKey.None) input.Post(new RawInput(RawInputKind.KeyUp, Key: key));
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.ApplyChanges();
+    }
+
+    /// <summary>Only when the event watch is missing: a press and release within one frame is lost here.</summary>
+    private void PollMouse()
+    {
+        var state = Mouse.GetState(Window);
+        bool down = state.LeftButton == ButtonState.Pressed;
+        var kind = down == mouseWasDown ? (down ? RawInputKind.MouseMove : (RawInputKind?)null)
+            : down ? RawInputKind.MouseDown : RawInputKind.MouseUp;
+        mouseWasDown = down;
+        if (kind is { } k) input.Post(new RawInput(k, state.X, state.Y));
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        bool created = false;
+        try
+        {
+            using (var stream = File.Create(path))
+            {
+                created = true;
+                design!.SaveAsPng(stream, design.Width, design.Height);
+            }
+            log($"screenshot: saved {Path.GetFullPath(path)}");
+        }
+        catch (Exception e)
+        {
+            log($"screenshot: cannot write {path} ({e.GetType().Name}: {e.Message})");
+            ExitCode = 1;
+            // No half-written picture left behind to be mistaken for a good one.
+            if (created) TryDelete(path);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

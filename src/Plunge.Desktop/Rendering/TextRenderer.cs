@@ -1,0 +1,102 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Plunge.Desktop.Text;
+using Plunge.Engine.UI;
+using EngineColor = Plunge.Engine.Mathematics.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Plunge.Desktop.Rendering;
+
+/// <summary>Draws text labels with a system font; with no font it draws nothing (the log said why once).</summary>
+internal sealed class TextRenderer : IDisposable
+{
+    private readonly FontSystem? fonts;
+    private readonly ConditionalWeakTable<TextLabel, Layout> layouts = new();
+
+    private TextRenderer(FontSystem? fonts) => this.fonts = fonts;
+
+    public static TextRenderer Create(Action<string> log)
+    {
+        string? path = FontLocator.Find(log);
+        if (path == null) return new TextRenderer(null);
+        try
+        {
+            var fonts = new FontSystem();
+            fonts.AddFont(File.ReadAllBytes(path));
+            log($"text: font {path}");
+            return new TextRenderer(fonts);
+        }
+        catch (Exception e)
+        {
+            log($"text: the font {path} cannot be loaded ({e.Message}); install the Debian packages fonts-dejavu-core and fontconfig. Text is not drawn.");
+            return new TextRenderer(null);
+        }
+    }
+
+    /// <summary>Draws a label in design pixels; the batch is begun with premultiplied alpha blending.</summary>
+    public void Draw(SpriteBatch batch, TextLabel label)
+    {
+        if (fonts == null || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) return;
+        // Whole pixel sizes only: each size is a font of its own in the glyph atlas.
+        float size = MathF.Max(1f, MathF.Round(label.FontSize));
+        var font = fonts.GetFont(size);
+        var layout = layouts.GetValue(label, static _ => new Layout());
+        layout.Update(label.Text, label.Color);
+
+        var rect = label.Rect;
+        float lineHeight = font.LineHeight;
+        float y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2f;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Text.Length > 0)
+            {
+                float width = font.MeasureString(line.Text).X;
+                float x = label.Alignment switch
+                {
+                    TextLabel.TextAlign.Left => rect.X,
+                    TextLabel.TextAlign.Right => rect.X + rect.Width - width,
+                    _ => rect.X + (rect.Width - width) / 2f,
+                };
+                // Run by run: the pen position each returns is where the next begins.
+                float pen = MathF.Round(x);
+                foreach (var run in line.Runs)
+                    pen = font.DrawText(batch, run.Text, new XnaVector2(pen, MathF.Round(y)), run.Color);
+            }
+            y += lineHeight;
+        }
+    }
+
+    public void Dispose() => fonts?.Dispose();
+
+    /// <summary>A label's text cut into lines of coloured runs, rebuilt only when the text or colour changes.</summary>
+    private sealed class Layout
+    {
+        private string? text;
+        private EngineColor color;
+
+        public List<(string Text, List<(string Text, XnaColor Color)> Runs)> Lines { get; } = new();
+
+        public void Update(string newText, EngineColor newColor)
+        {
+            if (newText == text && newColor == color) return;
+            text = newText;
+            color = newColor;
+            Lines.Clear();
+            var builder = new StringBuilder();
+            foreach (var runs in RichText.SplitLines(RichText.Parse(newText, newColor)))
+            {
+                builder.Clear();
+                var line = new List<(string, XnaColor)>(runs.Count);
+                foreach (var run in runs)
+                {
+                    builder.Append(run.Text);
+                    line.Add((run.Text, PremultipliedColor.From(run.Color)));
+                }
+                Lines.Add((builder.ToString(), line));
+            }
+        }
+    }
+}

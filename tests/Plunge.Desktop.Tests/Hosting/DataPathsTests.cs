@@ -1,0 +1,38 @@
+using Plunge.Desktop.Hosting;
+
+namespace Plunge.Desktop.Tests.Hosting;
+
+public class DataPathsTests
+{
+    private const string Home = "/home/u";
+
+    [Theory]
+    [InlineData("/opt/mine", "/env/own", "/xdg/data", "/opt/mine")]
+    [InlineData(null, "/env/own", "/xdg/data", "/env/own")]
+    [InlineData(null, "", "/xdg/data", "/xdg/data/plunge")]
+    [InlineData(null, null, "/xdg/data", "/xdg/data/plunge")]
+    [InlineData(null, null, "", "/home/u/.local/share/plunge")]
+    [InlineData(null, null, null, "/home/u/.local/share/plunge")]
+    [InlineData(null, null, "relative/data", "/home/u/.local/share/plunge")]
+    [InlineData("/opt/mine/../other", null, null, "/opt/other")]
+    public void Data_folder_follows_option_then_own_variable_then_xdg_then_home(string? option, string? own, string? xdg, string expected)
+    {
+        var env = Env(("PLUNGE_DATA_DIR", own), ("XDG_DATA_HOME", xdg));
+        Assert.Equal(expected, DataPaths.DataFolder(option, env, Home));
+    }
+
+    [Fact]
+    public void A_relative_option_is_taken_from_the_working_folder() =>
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), DataPaths.DataFolder("saves", Env(), Home));
+
+    [Theory]
+    [InlineData("/xdg/state", "/xdg/state/plunge")]
+    [InlineData(null, "/home/u/.local/state/plunge")]
+    [InlineData("", "/home/u/.local/state/plunge")]
+    [InlineData("state", "/home/u/.local/state/plunge")]
+    public void Log_folder_follows_xdg_state_then_home(string? xdg, string expected) =>
+        Assert.Equal(expected, DataPaths.LogFolder(Env(("XDG_STATE_HOME", xdg)), Home));
+
+    private static Func<string, string?> Env(params (string Name, string? Value)[] vars) =>
+        name => vars.FirstOrDefault(v => v.Name == name).Value;
+}
