@@ -59,6 +59,12 @@ internal static class PreferenceFile
             values.Clear();
             return "it is not valid JSON: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // Strings are only decoded on reading: this is how bytes that are not UTF-8 show.
+            values.Clear();
+            return "it is not valid UTF-8 text: " + e.Message;
+        }
     }
 
     /// <summary>Writes <paramref name="values"/> as the file's bytes.</summary>
