@@ -36,7 +36,7 @@ internal static partial class DirectorySync
     private static void SyncWithLibc(string folderPath)
     {
         int fd;
-        do fd = Open(folderPath, ORdOnly | DirectoryFlag());
+        do fd = Open(folderPath, ORdOnly | OpenFlags());
         while (fd < 0 && Marshal.GetLastPInvokeError() == EIntr);
         if (fd < 0)
             throw Failure("open", folderPath);
@@ -55,14 +55,15 @@ internal static partial class DirectorySync
         }
     }
 
-    // O_DIRECTORY differs between systems and architectures; without it open still works on a folder.
-    private static int DirectoryFlag()
+    // O_DIRECTORY | O_CLOEXEC, whose values differ between systems and architectures. O_CLOEXEC keeps the
+    // descriptor out of a child process started meanwhile; without O_DIRECTORY open still works on a folder.
+    private static int OpenFlags()
     {
         if (OperatingSystem.IsMacOS())
-            return 0x100000;
+            return 0x100000 | 0x1000000;
         if (OperatingSystem.IsFreeBSD())
-            return 0x20000;
-        return RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x4000 : 0x10000;
+            return 0x20000 | 0x100000;
+        return (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x4000 : 0x10000) | 0x80000;
     }
 
     private static IOException Failure(string call, string folderPath)
