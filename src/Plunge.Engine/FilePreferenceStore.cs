@@ -9,7 +9,8 @@ namespace Plunge.Engine;
 /// <see cref="FileName"/> inside a folder. Reads and writes work in memory; <see cref="Save"/> writes a
 /// temporary file, syncs it, renames it over the old file and syncs the folder, so a crash at any instant
 /// leaves either the old or the new file. A file that cannot be read is kept aside under a new name and the
-/// store starts empty. One folder belongs to one running game.
+/// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. One folder belongs to one
+/// running game: opening the store removes temporary files that a crashed save left behind.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {

@@ -15,9 +15,6 @@ internal static partial class DirectorySync
 
     private static bool unavailable = !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD());
 
-    /// <summary>False on a platform where folders cannot be synced: <see cref="Sync"/> then does nothing.</summary>
-    public static bool IsSupported => !unavailable;
-
     /// <summary>Flushes the folder's entries to disk; throws <see cref="IOException"/> when the system reports a failure.</summary>
     public static void Sync(string folderPath)
     {
