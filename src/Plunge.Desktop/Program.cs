@@ -72,14 +72,14 @@ public static class Program
         try
         {
             Directory.CreateDirectory(folder);
+            var store = new FilePreferenceStore(folder, log);
+            log($"data: folder {folder}");
+            return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log($"data: cannot use the data folder {folder} ({e.Message}); progress will not be saved this run");
             return new MemoryPreferenceStore();
         }
-        log($"data: folder {folder}");
-        // The on-disk store goes here: new FilePreferenceStore(folder).
-        return new MemoryPreferenceStore();
     }
 }

@@ -1,0 +1,201 @@
+using System.Buffers;
+using System.Globalization;
+using Plunge.Engine.Persistence;
+
+namespace Plunge.Engine;
+
+/// <summary>
+/// The preference store on disk: one JSON object of keys to values (strings and integers) in
+/// <see cref="FileName"/> inside a folder. Reads and writes work in memory; <see cref="Save"/> writes a
+/// temporary file, syncs it, renames it over the old file and syncs the folder, so a crash at any instant
+/// leaves either the old or the new file. A file that cannot be read is kept aside under a new name and the
+/// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. One folder belongs to one
+/// running game: opening the store removes temporary files that a crashed save left behind.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    /// <summary>The name of the store's file inside its folder.</summary>
+    public const string FileName = "preferences.json";
+
+    internal const string TempMarker = ".tmp-";
+    internal const string UnreadableMarker = ".unreadable-";
+
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly Action<string>? log;
+    private bool dirty;
+
+    /// <summary>Opens the store in <paramref name="folderPath"/>, creating the folder when it is missing.</summary>
+    /// <param name="folderPath">The folder holding the store's file.</param>
+    /// <param name="log">Receives one line when the old file could not be read and was kept aside.</param>
+    /// <exception cref="IOException">The folder cannot be created, or the file exists but cannot be read or moved aside.</exception>
+    public FilePreferenceStore(string folderPath, Action<string>? log = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folderPath);
+        FolderPath = Path.GetFullPath(folderPath);
+        FilePath = Path.Combine(FolderPath, FileName);
+        this.log = log;
+        CreateFolder();
+        RemoveLeftoverTempFiles();
+        Load();
+    }
+
+    /// <summary>The folder holding the store's file (full path).</summary>
+    public string FolderPath { get; }
+
+    /// <summary>The store's file (full path).</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where an unreadable file found at start-up was moved; null when the file was read or absent.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) => dirty |= values.Remove(key);
+
+    /// <summary>Writes every change to disk, durably; does nothing when nothing changed since the last save.</summary>
+    /// <exception cref="IOException">The file could not be written; the old file is left as it was.</exception>
+    public void Save()
+    {
+        if (!dirty)
+            return;
+        buffer.ResetWrittenCount();
+        PreferenceFile.Write(values, buffer);
+
+        var tempPath = FilePath + TempMarker + Guid.NewGuid().ToString("N");
+        try
+        {
+            using (var stream = new FileStream(tempPath, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+                BufferSize = 0,
+            }))
+            {
+                stream.Write(buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, FilePath, overwrite: true);
+        }
+        catch (IOException)
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            TryDelete(tempPath);
+            throw new IOException($"Could not write the preferences file '{FilePath}': {e.Message}", e);
+        }
+        DirectorySync.Sync(FolderPath);
+        dirty = false;
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.Equals(value))
+            return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    private void CreateFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new IOException($"Could not create the preferences folder '{FolderPath}': {e.Message}", e);
+        }
+    }
+
+    // A flush cut short by a crash leaves its temporary file behind; it never holds the only copy of anything.
+    private void RemoveLeftoverTempFiles()
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(FolderPath, FileName + TempMarker + "*"))
+                TryDelete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers have unique names and never get in the way; they can wait for the next start.
+        }
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not a question of its contents: leave the file where it is for the next start.
+            throw new IOException($"Could not read the preferences file '{FilePath}': {e.Message}", e);
+        }
+
+        var reason = PreferenceFile.TryParse(bytes, values);
+        if (reason == null)
+            return;
+        SetAsidePath = MoveAside();
+        log?.Invoke($"The preferences file '{FilePath}' could not be read ({reason}); kept it as '{SetAsidePath}' and started from defaults.");
+    }
+
+    private string MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var basePath = FilePath + UnreadableMarker + stamp;
+        for (var attempt = 1; attempt <= 1000; attempt++)
+        {
+            var target = attempt == 1 ? basePath : $"{basePath}-{attempt}";
+            if (Path.Exists(target))
+                continue;
+            try
+            {
+                File.Move(FilePath, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (Path.Exists(target))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"Could not move the unreadable preferences file '{FilePath}' aside: {e.Message}", e);
+            }
+        }
+        throw new IOException($"Could not find a free name to move the unreadable preferences file '{FilePath}' aside.");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Best effort: a stray temporary file is harmless.
+        }
+    }
+}

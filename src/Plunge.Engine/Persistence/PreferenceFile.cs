@@ -1,0 +1,97 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Plunge.Engine.Persistence;
+
+/// <summary>
+/// The file format of the preference store: one JSON object whose values are strings or 32-bit integers.
+/// Other scalars (true, false, null, fractions, larger numbers) are kept as raw JSON so a save never drops them.
+/// </summary>
+internal static class PreferenceFile
+{
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        // The file is never embedded in a page, so unicode stays readable; quotes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Reads the file's bytes into <paramref name="values"/>; returns why they are unreadable, or null.</summary>
+    public static string? TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, object> values)
+    {
+        values.Clear();
+        var span = bytes.Span;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            bytes = bytes[3..];
+        if (bytes.IsEmpty)
+            return "the file is empty";
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                return $"the top level is {Describe(doc.RootElement.ValueKind)}, not an object";
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                var value = property.Value;
+                switch (value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        values[property.Name] = value.GetString()!;
+                        break;
+                    case JsonValueKind.Number when value.TryGetInt32(out var i):
+                        values[property.Name] = i;
+                        break;
+                    case JsonValueKind.Object:
+                    case JsonValueKind.Array:
+                        values.Clear();
+                        return $"the value of \"{property.Name}\" is {Describe(value.ValueKind)}";
+                    default:
+                        values[property.Name] = new RawJsonValue(value.GetRawText());
+                        break;
+                }
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            return "it is not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Strings are only decoded on reading: this is how bytes that are not UTF-8 show.
+            values.Clear();
+            return "it is not valid UTF-8 text: " + e.Message;
+        }
+    }
+
+    /// <summary>Writes <paramref name="values"/> as the file's bytes.</summary>
+    public static void Write(IReadOnlyDictionary<string, object> values, ArrayBufferWriter<byte> output)
+    {
+        using var writer = new Utf8JsonWriter(output, writerOptions);
+        writer.WriteStartObject();
+        foreach (var (key, value) in values)
+        {
+            writer.WritePropertyName(key);
+            switch (value)
+            {
+                case string s: writer.WriteStringValue(s); break;
+                case int i: writer.WriteNumberValue(i); break;
+                case RawJsonValue raw: writer.WriteRawValue(raw.Json, skipInputValidation: true); break;
+                default: throw new InvalidOperationException($"Unexpected preference value type {value.GetType()}.");
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
+}
