@@ -72,6 +72,8 @@ public sealed class PlayerController : Component
 
     public PlayerState State { get; set; } = PlayerState.Wait;
 
+    private Tween? zoomTween;
+
     internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
@@ -142,14 +144,16 @@ public sealed class PlayerController : Component
     /// <param name="outScale">Scale to shrink to; negative means <see cref="minScale"/>.</param>
     public void Zoom(bool zoomIn, float outScale)
     {
+        // A new zoom replaces one still running, so the two never fight over the scale.
+        zoomTween?.Kill();
         if (zoomIn)
         {
-            Transform.TweenScale(maxScale, 0.2f);
+            zoomTween = Transform.TweenScale(maxScale, 0.2f);
             if (spinner != null) spinner.Enabled = true;
             return;
         }
         if (spinner != null) spinner.Enabled = false;
-        Transform.TweenScale(outScale < 0f ? minScale : outScale, 0.2f);
+        zoomTween = Transform.TweenScale(outScale < 0f ? minScale : outScale, 0.2f);
     }
 
     /// <summary>The streak effect switch: 1 fire, 0 smoke, −1 neither; anything else changes nothing.</summary>
