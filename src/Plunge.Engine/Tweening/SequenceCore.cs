@@ -15,10 +15,6 @@ internal sealed class SequenceCore : TweenCore
 
     internal SequenceCore(TweenManager manager) : base(manager) { }
 
-    internal override double LoopDuration => duration;
-
-    internal override bool HasBegun => started || delayElapsed > 0;
-
     internal override bool HasRunOut => !IsEndless && loop >= loops - 1 && loopTime >= duration;
 
     internal void Insert(double at, TweenerCore tween)
@@ -127,19 +123,7 @@ internal sealed class SequenceCore : TweenCore
             double local = Math.Min(time - it.start, it.duration);
             bool ends = local >= it.duration;
             if (ends) Mark(i);
-            if (it.tween == null)
-            {
-                it.callback!();
-                if (epoch != gen) return;
-                continue;
-            }
-            it.tween.ApplyAt(local, increments);
-            if (epoch != gen) return;
-            it.tween.onUpdate?.Invoke();
-            if (epoch != gen) return;
-            if (!ends) continue;
-            it.tween.onComplete?.Invoke();
-            if (epoch != gen) return;
+            if (!PlayItem(it, local, increments, ends, gen)) return;
         }
     }
 
@@ -151,17 +135,24 @@ internal sealed class SequenceCore : TweenCore
             if (it.done || it.start + it.duration < time) continue;
             double local = Math.Max(time - it.start, 0);
             if (local <= 0) Mark(i);
-            if (it.tween == null)
-            {
-                it.callback!();
-                if (epoch != gen) return;
-                continue;
-            }
-            it.tween.ApplyAt(local, increments);
-            if (epoch != gen) return;
-            it.tween.onUpdate?.Invoke();
-            if (epoch != gen) return;
+            if (!PlayItem(it, local, increments, false, gen)) return;
         }
+    }
+
+    /// <summary>Fires a callback or sets a tween at <paramref name="local"/> seconds; false when a callback discarded or rewound the sequence.</summary>
+    private bool PlayItem(in SequenceItem it, double local, int increments, bool completes, int gen)
+    {
+        if (it.tween == null)
+        {
+            it.callback!();
+            return epoch == gen;
+        }
+        it.tween.ApplyAt(local, increments);
+        if (epoch != gen) return false;
+        it.tween.onUpdate?.Invoke();
+        if (epoch != gen) return false;
+        if (completes) it.tween.onComplete?.Invoke();
+        return epoch == gen;
     }
 
     private void BeginLoop(int next)

@@ -6,7 +6,7 @@ using Color = Plunge.Engine.Mathematics.Color;
 namespace Plunge.Engine.Tweening;
 
 /// <summary>
-/// The accessors of every value the library animates. Those of the target helpers cast the tween's target,
+/// The accessors of every value the library animates. Those of the target helpers cast the tween's subject,
 /// so building and advancing them needs no closure.
 /// </summary>
 internal static class TweenAccessors
@@ -90,11 +90,11 @@ internal static class TweenAccessors
         static t => new Vector4(AsCamera(t).BlurIterations, 0f, 0f, 0f),
         static (t, v) => AsCamera(t).BlurIterations = v.X);
 
-    private static Transform AsTransform(TweenerCore t) => (Transform)t.target!;
+    private static Transform AsTransform(TweenerCore t) => (Transform)t.subject!;
 
-    private static SpriteRenderer AsSprite(TweenerCore t) => (SpriteRenderer)t.target!;
+    private static SpriteRenderer AsSprite(TweenerCore t) => (SpriteRenderer)t.subject!;
 
-    private static Camera AsCamera(TweenerCore t) => (Camera)t.target!;
+    private static Camera AsCamera(TweenerCore t) => (Camera)t.subject!;
 
     private static Vector3 ToVector3(Vector4 v) => new(v.X, v.Y, v.Z);
 

@@ -30,11 +30,8 @@ internal abstract class TweenCore
 
     internal bool IsEndless => loops < 0;
 
-    /// <summary>Seconds of one loop.</summary>
-    internal abstract double LoopDuration { get; }
-
     /// <summary>True once the tween has waited part of its delay or moved: its timing is fixed from then on.</summary>
-    internal abstract bool HasBegun { get; }
+    internal bool HasBegun => started || delayElapsed > 0;
 
     /// <summary>Advances a tween that plays on its own (not inside a sequence) by <paramref name="dt"/> seconds.</summary>
     internal void Advance(double dt)

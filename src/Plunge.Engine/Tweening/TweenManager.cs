@@ -144,6 +144,7 @@ public sealed class TweenManager
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is a finite number of seconds, 0 or more.");
         var c = tweenerPool.Count > 0 ? tweenerPool.Pop() : new TweenerCore(this);
         c.target = target;
+        c.subject = target;
         c.accessor = accessor;
         c.getter = getter;
         c.setter = setter;

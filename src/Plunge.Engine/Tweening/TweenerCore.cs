@@ -8,6 +8,9 @@ namespace Plunge.Engine.Tweening;
 internal sealed class TweenerCore : TweenCore
 {
     internal TweenAccessor accessor = null!;
+
+    /// <summary>The object a target helper's accessor reads and writes; the lookup target may be changed apart from it.</summary>
+    internal object? subject;
     internal Delegate? getter;
     internal Delegate? setter;
     internal float duration;
@@ -20,10 +23,6 @@ internal sealed class TweenerCore : TweenCore
     internal double position;
 
     internal TweenerCore(TweenManager manager) : base(manager) { }
-
-    internal override double LoopDuration => duration;
-
-    internal override bool HasBegun => started || delayElapsed > 0;
 
     internal override bool HasRunOut => !IsEndless && position >= (double)duration * loops;
 
@@ -39,7 +38,6 @@ internal sealed class TweenerCore : TweenCore
     protected override void Play(double dt)
     {
         int gen = epoch;
-        if (!started) Startup();
         position += dt;
         double total = IsEndless ? double.PositiveInfinity : (double)duration * loops;
         if (position > total) position = total;
@@ -86,6 +84,7 @@ internal sealed class TweenerCore : TweenCore
     {
         base.Clear();
         accessor = null!;
+        subject = null;
         getter = null;
         setter = null;
         duration = 0f;
@@ -137,13 +136,14 @@ internal sealed class TweenerCore : TweenCore
 
     private void ThrowIfTargetDestroyed()
     {
-        bool destroyed = target switch
-        {
-            Transform t => t.GameObject.IsDestroyed,
-            Component c => c.GameObjectOrNull?.IsDestroyed ?? false,
-            GameObject g => g.IsDestroyed,
-            _ => false,
-        };
-        if (destroyed) throw new InvalidOperationException("its target was destroyed");
+        if (IsDestroyed(subject) || IsDestroyed(target)) throw new InvalidOperationException("its target was destroyed");
     }
+
+    private static bool IsDestroyed(object? o) => o switch
+    {
+        Transform t => t.GameObject.IsDestroyed,
+        Component c => c.GameObjectOrNull?.IsDestroyed ?? false,
+        GameObject g => g.IsDestroyed,
+        _ => false,
+    };
 }
