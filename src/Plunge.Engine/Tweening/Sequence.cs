@@ -7,8 +7,9 @@ namespace Plunge.Engine.Tweening;
 /// <remarks>
 /// Build the timeline right after creating the sequence, before it first advances. A tween added to it must
 /// be fresh (not yet advanced), finite and not in another sequence; its own delay becomes a gap before it,
-/// and from then on the sequence owns its timing. Times are seconds from the start of a loop. A gap
-/// prepended to the timeline is replayed at every loop, unlike <see cref="SetDelay"/>, which is waited once.
+/// and from then on the sequence owns its timing. Times are seconds from the first item's place, after the
+/// sequence's own delay. That delay, like a prepended interval, is a gap at the start of the timeline and is
+/// replayed at every loop.
 /// </remarks>
 public readonly struct Sequence : IEquatable<Sequence>
 {
@@ -23,8 +24,8 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public bool IsActive => core != null && core.generation == generation;
 
-    /// <summary>Seconds of one loop of the timeline as built so far.</summary>
-    public float LoopDuration => IsActive ? (float)core!.duration : 0f;
+    /// <summary>Seconds of one loop of the timeline as built so far, its delay included.</summary>
+    public float LoopDuration => IsActive ? (float)core!.Length : 0f;
 
     public static implicit operator Tween(Sequence s) => s.core == null ? default : new Tween(s.core, s.generation);
 
@@ -103,7 +104,7 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    /// <summary>Seconds waited once, before the first loop (a prepended interval is replayed at every loop instead).</summary>
+    /// <summary>A gap of <paramref name="seconds"/> before the whole timeline, replayed at every loop; setting it again replaces it.</summary>
     public Sequence SetDelay(float seconds)
     {
         ((Tween)this).SetDelay(seconds);

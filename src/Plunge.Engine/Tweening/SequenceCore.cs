@@ -8,14 +8,22 @@ namespace Plunge.Engine.Tweening;
 internal sealed class SequenceCore : TweenCore
 {
     internal readonly List<SequenceItem> items = new();
+
+    /// <summary>Seconds from the first item's place to the end of the timeline, the lead gap not included.</summary>
     internal double duration;
+
+    /// <summary>The sequence's own delay: a gap before the whole timeline, replayed at every loop.</summary>
+    internal double leadGap;
     internal double lastInsertAt;
     internal int loop;
     internal double loopTime;
 
     internal SequenceCore(TweenManager manager) : base(manager) { }
 
-    internal override bool HasRunOut => !IsEndless && loop >= loops - 1 && loopTime >= duration;
+    /// <summary>Seconds of one loop.</summary>
+    internal double Length => leadGap + duration;
+
+    internal override bool HasRunOut => !IsEndless && loop >= loops - 1 && loopTime >= Length;
 
     internal void Insert(double at, TweenerCore tween)
     {
@@ -56,7 +64,6 @@ internal sealed class SequenceCore : TweenCore
     internal override void CompleteNow()
     {
         int gen = epoch;
-        delayElapsed = delay;
         started = true;
         if (!PlayFor(double.PositiveInfinity, gen)) return;
         AfterStep(gen);
@@ -65,8 +72,7 @@ internal sealed class SequenceCore : TweenCore
     protected override void Rewind(bool includeDelay)
     {
         loop = 0;
-        loopTime = 0;
-        delayElapsed = includeDelay ? 0 : delay;
+        loopTime = includeDelay ? 0 : leadGap;
         ResetMarks();
         RewindChildren();
     }
@@ -76,6 +82,7 @@ internal sealed class SequenceCore : TweenCore
         base.Clear();
         items.Clear();
         duration = 0;
+        leadGap = 0;
         lastInsertAt = 0;
         loop = 0;
         loopTime = 0;
@@ -86,35 +93,38 @@ internal sealed class SequenceCore : TweenCore
     {
         double remaining = dt;
         bool emptyLoopPlayed = false;
+        double length = Length;
         while (true)
         {
-            double room = duration - loopTime;
+            double room = length - loopTime;
             if (remaining < room)
             {
                 loopTime += remaining;
                 PlaySegment(loopTime, gen);
                 return epoch == gen;
             }
-            loopTime = duration;
-            PlaySegment(duration, gen);
+            loopTime = length;
+            PlaySegment(length, gen);
             if (epoch != gen) return false;
             remaining -= room;
             if (!IsEndless && loop >= loops - 1) return true;
-            if (duration > 0 ? remaining <= 0 : IsEndless && emptyLoopPlayed) return true;
+            if (length > 0 ? remaining <= 0 : IsEndless && emptyLoopPlayed) return true;
             emptyLoopPlayed = true;
             BeginLoop(loop + 1);
         }
     }
 
-    /// <summary>Brings every item of the current loop up to <paramref name="time"/> seconds into it.</summary>
-    private void PlaySegment(double time, int gen)
+    /// <summary>Brings every item of the current loop up to <paramref name="at"/> seconds into it.</summary>
+    private void PlaySegment(double at, int gen)
     {
         int increments = loopMode == LoopMode.Incremental ? loop : 0;
+        // Backwards, the lead gap comes last: past the first item's place the time goes negative.
         if (loopMode == LoopMode.Yoyo && (loop & 1) == 1)
         {
-            PlayBackwards(duration - time, increments, gen);
+            PlayBackwards(duration - at, increments, gen);
             return;
         }
+        double time = at - leadGap;
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];

@@ -52,14 +52,18 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Seconds waited once, before the first loop; in a sequence it becomes a gap before the tween.</summary>
+    /// <summary>
+    /// A single tween waits its delay once, before the first loop; added to a sequence, the delay becomes a
+    /// gap before it. A sequence's delay is a gap before its whole timeline, replayed at every loop.
+    /// </summary>
     public Tween SetDelay(float seconds)
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds))
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, 0 or more.");
         if (!Live(out var c)) return this;
         ThrowIfNested(c);
-        c.delay = seconds;
+        if (c is SequenceCore s) s.leadGap = seconds;
+        else c.delay = seconds;
         return this;
     }
 

@@ -19,7 +19,7 @@ public class AllocationTests
             var t = scene.CreateObject($"piece {i}").Transform;
             PieceShape.Mover(t, new Vector2(2, 0), new PieceShape { Duration = 0.5f });
             PieceShape.Mover(t, new Vector2(0, 1), new PieceShape { Duration = 0.3f, LoopDelay = 0 });
-            new PieceShape { Duration = 0.7f, StartDelay = 0.2f, PrependStartGap = true }.Build(scene,
+            new PieceShape { Duration = 0.7f, StartDelay = 0.2f, StartGap = PieceShape.Gap.Prepended }.Build(scene,
                 ease => t.TweenLocalRotate(new Vector3(0, 0, -360), 0.7f, RotateMode.FastBeyond360).SetEase(Ease.Linear),
                 () => t.TweenLocalRotate(Vector3.Zero, 0.7f, RotateMode.FastBeyond360).SetEase(ease: Ease.InOutQuad));
             t.GameObject.AddComponent<SpriteRenderer>().TweenFade(0, 0.4f).SetLoops(-1, LoopMode.Yoyo).SetUnscaled();

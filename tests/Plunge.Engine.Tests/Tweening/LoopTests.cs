@@ -94,4 +94,23 @@ public class LoopTests
         clock.To(5);
         Assert.Equal(new[] { "start", "end", "end", "start" }, calls);
     }
+
+    [Fact]
+    public void A_yoyo_sequences_delay_comes_first_going_out_and_last_coming_back()
+    {
+        var scene = new Scene();
+        var probe = new Probe();
+        var seq = scene.Tweens.Sequence()
+            .Append(scene.Tweens.To(probe.Get, probe.Set, 1, 1).SetEase(Ease.Linear))
+            .SetDelay(0.5f)
+            .SetLoops(2, LoopMode.Yoyo);
+        Assert.Equal(1.5f, seq.LoopDuration);
+        var clock = new SceneClock(scene);
+        foreach (var (at, value, active) in new[] { (0.25, 0f, true), (1, 0.5f, true), (2, 0.5f, true), (2.75, 0f, true), (3, 0f, false) })
+        {
+            clock.To(at);
+            Assert.Equal(value, probe.Value, 5);
+            Assert.Equal(active, seq.IsActive);
+        }
+    }
 }

@@ -7,7 +7,7 @@ namespace Plunge.Engine.Tests.Tweening;
 /// The two shapes a moving stage piece builds from its timing settings: with a loop gap, a sequence of
 /// [start gap][loop gap][forward] and, for yoyo, [loop gap][backward]; without one, a single looping tween.
 /// </summary>
-internal sealed record PieceShape
+public sealed record PieceShape
 {
     public float Duration { get; init; } = 4f;
     public int LoopCount { get; init; } = -1;
@@ -17,13 +17,24 @@ internal sealed record PieceShape
     public Ease Ease { get; init; } = Ease.InOutQuad;
     public bool IgnoreTimeScale { get; init; }
 
-    /// <summary>Add the start gap last, once the loops are set, as the spinner does.</summary>
-    public bool PrependStartGap { get; init; }
+    public enum Gap
+    {
+        /// <summary>An interval appended first.</summary>
+        Appended,
+
+        /// <summary>An interval prepended last, once the loops are set, as the spinner does.</summary>
+        Prepended,
+
+        /// <summary>The sequence's own delay.</summary>
+        SequenceDelay,
+    }
+
+    public Gap StartGap { get; init; }
 
     /// <summary>A single tween's own delay: the spinner waits its start delay once; the other pieces ignore it.</summary>
     public bool SingleUsesStartDelay { get; init; }
 
-    public Tween Build(Scene scene, Func<Ease, Tween> forward, Func<Tween> backward)
+    internal Tween Build(Scene scene, Func<Ease, Tween> forward, Func<Tween> backward)
     {
         if (LoopDelay <= 0f)
         {
@@ -31,15 +42,16 @@ internal sealed record PieceShape
             return SingleUsesStartDelay ? single.SetDelay(StartDelay) : single;
         }
         var seq = scene.Tweens.Sequence();
-        if (!PrependStartGap) seq.AppendInterval(StartDelay);
+        if (StartGap == Gap.Appended) seq.AppendInterval(StartDelay);
         seq.AppendInterval(LoopDelay).Append(forward(Ease));
         if (LoopType == LoopMode.Yoyo) seq.AppendInterval(LoopDelay).Append(backward());
         seq.SetLoops(LoopCount, LoopType == LoopMode.Yoyo ? LoopMode.Restart : LoopType).SetUnscaled(IgnoreTimeScale);
-        if (PrependStartGap) seq.PrependInterval(StartDelay);
+        if (StartGap == Gap.Prepended) seq.PrependInterval(StartDelay);
+        if (StartGap == Gap.SequenceDelay) seq.SetDelay(StartDelay);
         return seq;
     }
 
-    public static Tween Mover(Transform t, System.Numerics.Vector2 delta, PieceShape shape) =>
+    internal static Tween Mover(Transform t, System.Numerics.Vector2 delta, PieceShape shape) =>
         shape.Build(t.GameObject.Scene,
             ease => t.TweenLocalMove(new(delta, 0f), shape.Duration).SetRelative().SetEase(ease),
             () => t.TweenLocalMove(new(-delta, 0f), shape.Duration).SetRelative().SetEase(shape.Ease));

@@ -42,13 +42,14 @@ public class PieceTimelineTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Start_gap_and_loop_gap_are_waited_before_every_forward_motion_and_the_loop_gap_before_every_backward_one(bool prependStartGap)
+    [InlineData(PieceShape.Gap.Appended)]
+    [InlineData(PieceShape.Gap.Prepended)]
+    [InlineData(PieceShape.Gap.SequenceDelay)]
+    public void Start_gap_and_loop_gap_are_waited_before_every_forward_motion_and_the_loop_gap_before_every_backward_one(PieceShape.Gap startGap)
     {
         var scene = new Scene();
         var t = scene.CreateObject("mover").Transform;
-        PieceShape.Mover(t, new Vector2(2, 0), new PieceShape { StartDelay = 1, LoopDelay = 0.5f, PrependStartGap = prependStartGap });
+        PieceShape.Mover(t, new Vector2(2, 0), new PieceShape { StartDelay = 1, LoopDelay = 0.5f, StartGap = startGap });
         var clock = new SceneClock(scene);
         // One cycle: 1.5 s still, 4 s out, 0.5 s still, 4 s back; 10 s in all.
         foreach (double at in new[] { 0.75, 1.49, 3.5, 5.75, 8, 10.5, 11.49, 13.5, 15.75, 18, 21.4, 23.5 })
@@ -93,7 +94,7 @@ public class PieceTimelineTests
         var scene = new Scene();
         var t = scene.CreateObject("spinner").Transform;
         t.LocalEulerAngles = new Vector3(0, 180, 0);
-        var shape = new PieceShape { PrependStartGap = true };
+        var shape = new PieceShape { StartGap = PieceShape.Gap.Prepended };
         shape.Build(scene,
             _ => t.TweenLocalRotate(new Vector3(0, 180, -360), 4, RotateMode.FastBeyond360).SetEase(Ease.Linear),
             () => t.TweenLocalRotate(new Vector3(0, 180, 0), 4, RotateMode.FastBeyond360).SetEase(shape.Ease));
@@ -115,7 +116,7 @@ public class PieceTimelineTests
         var scene = new Scene();
         var t = scene.CreateObject("mover").Transform;
         t.LocalPosition = new Vector3(1, 0, 0);
-        var tween = PieceShape.Mover(t, new Vector2(2, 0), new PieceShape { StartDelay = 1, LoopDelay = 0.5f, PrependStartGap = true });
+        var tween = PieceShape.Mover(t, new Vector2(2, 0), new PieceShape { StartDelay = 1, LoopDelay = 0.5f, StartGap = PieceShape.Gap.Prepended });
         var clock = new SceneClock(scene);
         clock.To(13.5); // second loop, half way out
         float before = t.LocalPosition.X;
