@@ -105,19 +105,19 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Jumps to the final state, fires on-update and on-complete, and discards the tween. Endless tweens are left running.</summary>
     public void Complete()
     {
-        if (Live(out var c) && c.parent == null) c.manager.Complete(c);
+        if (Live(out var c) && c.parent == null) c.manager.CompleteCore(c);
     }
 
     /// <summary>Discards the tween where it stands, or first completes it (endless tweens have no end to jump to).</summary>
     public void Kill(bool complete = false)
     {
-        if (Live(out var c) && c.parent == null) c.manager.Kill(c, complete);
+        if (Live(out var c) && c.parent == null) c.manager.KillCore(c, complete);
     }
 
     /// <summary>Back to the start values captured at the first start, then plays again, by default waiting its delay again.</summary>
     public void Restart(bool includeDelay = true)
     {
-        if (Live(out var c) && c.parent == null) c.manager.Restart(c, includeDelay);
+        if (Live(out var c) && c.parent == null) c.manager.RestartCore(c, includeDelay);
     }
 
     public void Pause()

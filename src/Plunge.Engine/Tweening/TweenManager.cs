@@ -83,7 +83,7 @@ public sealed class TweenManager
         {
             var c = active[i];
             if (!IsRoot(c) || !ReferenceEquals(c.target, target)) continue;
-            Kill(c, complete);
+            KillCore(c, complete);
             n++;
         }
         return n;
@@ -100,7 +100,7 @@ public sealed class TweenManager
         {
             var c = active[i];
             if (!IsRoot(c) || c.IsEndless || !ReferenceEquals(c.target, target)) continue;
-            Complete(c);
+            CompleteCore(c);
             n++;
         }
         return n;
@@ -118,7 +118,7 @@ public sealed class TweenManager
     {
         int count = active.Count;
         for (int i = 0; i < count; i++)
-            if (IsRoot(active[i])) Kill(active[i], complete);
+            if (IsRoot(active[i])) KillCore(active[i], complete);
     }
 
     public void PauseAll()
@@ -184,7 +184,7 @@ public sealed class TweenManager
         Compact();
     }
 
-    internal void Complete(TweenCore c)
+    internal void CompleteCore(TweenCore c)
     {
         if (c.IsEndless) return;
         try
@@ -197,13 +197,13 @@ public sealed class TweenManager
         }
     }
 
-    internal void Kill(TweenCore c, bool complete)
+    internal void KillCore(TweenCore c, bool complete)
     {
-        if (complete) Complete(c);
+        if (complete) CompleteCore(c);
         Discard(c);
     }
 
-    internal void Restart(TweenCore c, bool includeDelay)
+    internal void RestartCore(TweenCore c, bool includeDelay)
     {
         if (updating) c.heldSerial = serial;
         try
