@@ -51,6 +51,9 @@ public sealed class Transform
         set { localEuler = value; MarkDirty(); }
     }
 
+    /// <summary>The local Euler angles exactly as last set, degrees, not brought into [0, 360).</summary>
+    internal Vector3 LocalEulerStored => localEuler;
+
     public Vector3 LocalScale
     {
         get => localScale;
