@@ -16,6 +16,9 @@ public sealed class DistanceJoint2D : Joint2D
     private float frequency;
     private float dampingRatio;
 
+    /// <summary>By default the rod runs from the anchor to the connected body's origin.</summary>
+    public DistanceJoint2D() => AutoConfigureConnectedAnchor = false;
+
     /// <summary>Distance between the anchors, world units; with <see cref="AutoConfigureDistance"/> it is measured when the joint is built.</summary>
     public float Distance
     {

@@ -82,14 +82,27 @@ public abstract class Joint2D : Component
 
     protected internal override void OnEnable()
     {
-        if (joint != null) joint.Enabled = true;
+        if (joint != null) SetHolding(true);
         else world!.AddPendingJoint(this);
     }
 
     protected internal override void OnDisable()
     {
-        if (joint != null) joint.Enabled = false;
+        if (joint != null) SetHolding(false);
         world!.RemovePendingJoint(this);
+    }
+
+    /// <summary>Aether does not wake bodies when a joint switches; a body asleep on its joint would hang in the air.</summary>
+    private void SetHolding(bool on)
+    {
+        joint!.Enabled = on;
+        Wake(joint.BodyA);
+        Wake(joint.BodyB);
+    }
+
+    private static void Wake(Body? body)
+    {
+        if (body != null && body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) body.Awake = true;
     }
 
     protected internal override void OnDestroy() => RemoveJoint();
@@ -130,7 +143,12 @@ public abstract class Joint2D : Component
 
     private void RemoveJoint()
     {
-        if (joint != null) world!.RemoveJoint(joint);
+        if (joint != null)
+        {
+            Wake(joint.BodyA);
+            Wake(joint.BodyB);
+            world!.RemoveJoint(joint);
+        }
         joint = null;
         world?.RemovePendingJoint(this);
     }

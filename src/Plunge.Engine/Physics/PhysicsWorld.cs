@@ -40,6 +40,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> claimScratch = new();
     private readonly RayCastReportFixtureDelegate onRayHit;
     private int nextColliderId;
+    private Vector2 gravity = new(0f, -9.81f);
+    private bool continuousCollision;
 
     internal readonly List<Rigidbody2D> rigidbodies = new();
     internal readonly List<Collider2D> standalone = new();
@@ -64,8 +66,32 @@ public sealed class PhysicsWorld
         Triggers = new TriggerTracker(events);
     }
 
-    /// <summary>World gravity, world units per second squared.</summary>
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    /// <summary>World gravity, world units per second squared. A change wakes every body.</summary>
+    public Vector2 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (gravity == value) return;
+            gravity = value;
+            foreach (var rb in rigidbodies) rb.WakeUp();
+        }
+    }
+
+    /// <summary>
+    /// Sweeps bodies against static and kinematic ones within each step so that fast bodies cannot pass
+    /// through thin pieces. Off by default: Aether allocates on every such sweep of a circle, and at the
+    /// stage's speeds a body moves well under its own size per step.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            foreach (var b in aether.BodyList) b.IgnoreCCD = !value;
+        }
+    }
 
     /// <summary>Aether bodies made so far and kept for reuse (bodies of inactive objects included).</summary>
     public int BodyCount => aether.BodyList.Count - 1;
@@ -185,7 +211,6 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        Vector2 gravity = Gravity;
         foreach (var rb in rigidbodies) if (rb.IsSimulatedNow) rb.PreStep(dt, gravity);
         foreach (var rb in rigidbodies)
             foreach (var c in rb.colliders) c.Refresh(dt, false);
@@ -252,6 +277,7 @@ public sealed class PhysicsWorld
         var body = aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         body.Tag = owner;
         body.IgnoreGravity = true;
+        body.IgnoreCCD = !continuousCollision;
         body.Enabled = false;
         return body;
     }

@@ -81,11 +81,16 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Multiplies the world's gravity for this body; 0 hangs still.</summary>
+    /// <summary>Multiplies the world's gravity for this body; 0 hangs still. A change wakes the body.</summary>
     public float GravityScale
     {
         get => gravityScale;
-        set => gravityScale = value;
+        set
+        {
+            if (gravityScale == value) return;
+            gravityScale = value;
+            WakeUp();
+        }
     }
 
     /// <summary>Linear damping, 1/s.</summary>
@@ -168,7 +173,7 @@ public sealed class Rigidbody2D : Component
 
     public void WakeUp()
     {
-        if (body != null) body.Awake = true;
+        if (body != null && bodyType != RigidbodyType2D.Static) body.Awake = true;
     }
 
     /// <summary>Applies a force (N) for the next step, or an impulse (N·s), at the centre of mass. Only a simulated dynamic body responds.</summary>
@@ -308,6 +313,7 @@ public sealed class Rigidbody2D : Component
         var t = Transform;
         var pose = RigidPose.FromMatrix(t.WorldMatrix);
         body!.SetTransform(pose.Position.ToAether(), pose.Angle);
+        if (bodyType != RigidbodyType2D.Static) body.Awake = true;
         syncedRevision = t.Revision;
         syncedPosition = pose.Position;
         syncedAngle = pose.Angle;
@@ -321,6 +327,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
         body.SetTransform(position.ToAether(), angle);
+        WakeUp();
         WriteTransform(position, angle);
     }
 
