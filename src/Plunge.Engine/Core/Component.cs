@@ -82,6 +82,9 @@ public abstract class Component
     /// <summary>A solid collider of this object began to touch another.</summary>
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
 
+    /// <summary>A solid contact reported by <see cref="OnCollisionEnter2D"/> ended (also when either collider is disabled).</summary>
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 

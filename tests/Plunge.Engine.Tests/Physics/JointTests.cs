@@ -1,0 +1,115 @@
+using System.Numerics;
+using Plunge.Engine.Core;
+using Plunge.Engine.Physics;
+
+namespace Plunge.Engine.Tests.Physics;
+
+public class JointTests
+{
+    private static Rigidbody2D Bar(PhysicsFixture f, string name, float x, float y, Transform? parent = null)
+    {
+        var go = f.Object(name, x, y, parent);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 0.1f);
+        return go.AddComponent<Rigidbody2D>();
+    }
+
+    [Fact]
+    public void A_hinge_holds_two_bodies_together_at_the_anchor()
+    {
+        using var f = new PhysicsFixture();
+        var pivot = Bar(f, "Pivot", 0f, 0f);
+        pivot.IsKinematic = true;
+        var arm = Bar(f, "Arm", 1f, 0f);
+        var hinge = arm.GameObject.AddComponent<HingeJoint2D>();
+        hinge.ConnectedBody = pivot;
+        hinge.Anchor = new Vector2(-0.5f, 0f);
+        float lowest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Run(1);
+            lowest = MathF.Min(lowest, arm.Position.Y);
+            Vector3 a = arm.Transform.TransformPoint(new Vector3(-0.5f, 0f, 0f));
+            Assert.True(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(0.5f, 0f)) < 0.02f, $"the anchor stays put, at {a}");
+        }
+        Assert.True(hinge.IsHolding);
+        Assert.Equal(-0.5f, lowest, 1); // the arm swings down to hang below the hinge
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Hinge_limits_stop_the_swing_and_mirror_with_the_chunk(float mirror)
+    {
+        using var f = new PhysicsFixture();
+        var chunk = f.Object("Chunk", 0f, 0f);
+        chunk.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
+        var arm = Bar(f, "Arm", 0.5f, 0f, chunk.Transform);
+        var hinge = arm.GameObject.AddComponent<HingeJoint2D>();
+        hinge.Anchor = new Vector2(-0.5f, 0f);
+        hinge.UseLimits = true;
+        hinge.LowerAngle = -30f;
+        hinge.UpperAngle = 30f;
+        f.Run(120);
+        Assert.InRange(hinge.JointAngle, -32f, -29f); // the limit gives a little
+        // The free end hangs 30° below the chunk's local x axis, on the mirrored side when mirrored.
+        Assert.Equal(mirror * MathF.Cos(MathF.PI / 6f), arm.Transform.TransformPoint(new Vector3(0.5f, 0f, 0f)).X, 1);
+        Assert.Equal(-MathF.Sin(MathF.PI / 6f), arm.Transform.TransformPoint(new Vector3(0.5f, 0f, 0f)).Y, 1);
+    }
+
+    [Fact]
+    public void A_distance_joint_keeps_the_length_and_a_fixed_joint_keeps_the_pose()
+    {
+        using var f = new PhysicsFixture();
+        var top = Bar(f, "Top", 0f, 0f);
+        top.BodyType = RigidbodyType2D.Static;
+        var hanging = Bar(f, "Hanging", 1.5f, 0f);
+        var rod = hanging.GameObject.AddComponent<DistanceJoint2D>();
+        rod.ConnectedBody = top;
+        var welded = Bar(f, "Welded", 1.5f, 0.5f);
+        welded.GameObject.AddComponent<FixedJoint2D>().ConnectedBody = hanging;
+        f.Run(180);
+        Assert.Equal(1.5f, rod.Distance, 4);
+        Assert.Equal(1.5f, Vector2.Distance(top.Position, hanging.Position), 2);
+        Vector2 offset = welded.Position - hanging.Position;
+        Assert.Equal(0.5f, offset.Length(), 2);
+        Assert.Equal(hanging.Rotation, welded.Rotation, 0);
+    }
+
+    [Fact]
+    public void A_disabled_joint_lets_go_and_holds_again_when_enabled()
+    {
+        using var f = new PhysicsFixture();
+        var arm = Bar(f, "Arm", 0f, 0f);
+        var hinge = arm.GameObject.AddComponent<HingeJoint2D>();
+        f.Run(30);
+        Assert.Equal(0f, arm.Position.Y, 2);
+        hinge.Enabled = false;
+        f.Run(30);
+        Assert.True(arm.Position.Y < -0.5f);
+
+        arm.IsKinematic = true;
+        arm.Velocity = Vector2.Zero;
+        arm.Transform.LocalPosition = Vector3.Zero;
+        f.Run(1);
+        hinge.Enabled = true;
+        arm.IsKinematic = false;
+        f.Run(30);
+        Assert.Equal(0f, arm.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_slider_moves_only_along_its_axis_within_limits()
+    {
+        using var f = new PhysicsFixture();
+        var block = Bar(f, "Block", 0f, 0f);
+        var slider = block.GameObject.AddComponent<SliderJoint2D>();
+        slider.Angle = 90f;
+        slider.UseLimits = true;
+        slider.LowerTranslation = -0.5f;
+        slider.UpperTranslation = 0.5f;
+        block.AddForce(new Vector2(5f, 0f), ForceMode2D.Impulse);
+        f.Run(120);
+        Assert.Equal(0f, block.Position.X, 2);
+        Assert.Equal(-0.5f, block.Position.Y, 2);
+    }
+}
