@@ -27,20 +27,27 @@ public sealed class GameHost : IDisposable
     public GameContext Context { get; }
     public Scene Scene => Context.Scene;
 
-    /// <summary>Log lines the game wrote, oldest first.</summary>
+    /// <summary>Most lines kept in <see cref="Log"/>; older ones are dropped so a long run does not grow without end.</summary>
+    public const int LogLimit = 4096;
+
+    /// <summary>Log lines the game wrote, oldest first (the last <see cref="LogLimit"/> or so).</summary>
     public List<string> Log { get; }
 
     public static GameHost CreateHeadless(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        var log = new List<string>();
+        var log = new List<string>(LogLimit);
         var scene = new Scene(new SceneOptions
         {
             Seed = options.Seed,
             FixedStep = 1.0 / 60.0,
             Device = new HeadlessDevice(options.ScreenWidth, options.ScreenHeight),
             Preferences = options.Preferences ?? new MemoryPreferenceStore(),
-            Log = log.Add,
+            Log = line =>
+            {
+                if (log.Count >= LogLimit) log.RemoveRange(0, LogLimit / 2);
+                log.Add(line);
+            },
         });
         Func<DateTime> clock = () => DateTime.Now;
         if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);

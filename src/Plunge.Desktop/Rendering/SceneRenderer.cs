@@ -121,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var sprite = renderer.Sprite;
         if (sprite == null || renderer.Color.A <= 0f) return;
-        var size = renderer.DrawMode == SpriteDrawMode.Sliced ? renderer.Size : sprite.Size;
+        var size = renderer.DrawMode == SpriteDrawMode.Simple ? sprite.Size : renderer.Size;
         if (size.X == 0f || size.Y == 0f) return;
 
         Affine2 model = renderer.Transform.WorldMatrix;
@@ -134,6 +134,11 @@ internal sealed class SceneRenderer : IDisposable
 
         float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
         float y0 = -sprite.Pivot.Y * size.Y, y1 = y0 + size.Y;
+        if (renderer.DrawMode == SpriteDrawMode.Tiled)
+        {
+            DrawTiled(texture, sprite, toDesign, x0, y0, x1, y1, color);
+            return;
+        }
         var border = sprite.Border;
         if (renderer.DrawMode == SpriteDrawMode.Simple || border == System.Numerics.Vector4.Zero)
         {
@@ -160,6 +165,26 @@ internal sealed class SceneRenderer : IDisposable
                 if (sw <= 0 || sh <= 0 || xs[c + 1] - xs[c] <= 0f || ys[r + 1] - ys[r] <= 0f) continue;
                 var source = new XnaRectangle(sprite.X + us[c], sprite.Y + vs[r + 1], sw, sh);
                 DrawPiece(texture, source, toDesign, xs[c], ys[r], xs[c + 1], ys[r + 1], color);
+            }
+        }
+    }
+
+    /// <summary>Whole tiles from the bottom-left corner; the last row and column are cut to fit.</summary>
+    private void DrawTiled(Texture2D texture, Sprite sprite, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color)
+    {
+        var tile = sprite.Size;
+        if (tile.X <= 0f || tile.Y <= 0f) return;
+        for (float y = y0; y < y1 - 1e-4f; y += tile.Y)
+        {
+            float ty = MathF.Min(tile.Y, y1 - y);
+            int rows = Math.Max(1, (int)MathF.Round(sprite.Height * ty / tile.Y));
+            for (float x = x0; x < x1 - 1e-4f; x += tile.X)
+            {
+                float tx = MathF.Min(tile.X, x1 - x);
+                int cols = Math.Max(1, (int)MathF.Round(sprite.Width * tx / tile.X));
+                // A cut tile keeps its bottom-left part: texel rows count from the top of the image.
+                var source = new XnaRectangle(sprite.X, sprite.Y + sprite.Height - rows, cols, rows);
+                DrawPiece(texture, source, toDesign, x, y, x + tx, y + ty, color);
             }
         }
     }

@@ -10,8 +10,21 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public string Description => "headless";
 
-    /// <summary>Every clip started, in order, with its volume and pitch.</summary>
-    public List<(string Clip, float Volume, float Pitch, bool Loop)> Played { get; } = new();
+    /// <summary>Most starts kept in <see cref="Played"/>; older ones are dropped so a long run does not grow without end.</summary>
+    public const int PlayedLimit = 1024;
+
+    /// <summary>The clips started, oldest first (the last <see cref="PlayedLimit"/> or so), with volume, pitch and loop.</summary>
+    public List<(string Clip, float Volume, float Pitch, bool Loop)> Played { get; } = new(PlayedLimit);
+
+    /// <summary>Every start since the backend was made.</summary>
+    public int PlayCount { get; private set; }
+
+    private void Record(string clip, float volume, float pitch, bool loop)
+    {
+        PlayCount++;
+        if (Played.Count >= PlayedLimit) Played.RemoveRange(0, PlayedLimit / 2);
+        Played.Add((clip, volume, pitch, loop));
+    }
 
     public IAudioVoice CreateVoice()
     {
@@ -47,7 +60,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
             position = 0;
             IsPlaying = true;
             IsPaused = false;
-            owner.Played.Add((c.Name, volume, pitch, loop));
+            owner.Record(c.Name, volume, pitch, loop);
         }
 
         public void Stop()

@@ -11,6 +11,9 @@ public enum SpriteDrawMode
 
     /// <summary>Nine-slice: corners keep their size, edges and middle stretch to <see cref="SpriteRenderer.Size"/>.</summary>
     Sliced,
+
+    /// <summary>The sprite repeated at its own size to fill <see cref="SpriteRenderer.Size"/>, cut at the far edges.</summary>
+    Tiled,
 }
 
 /// <summary>Draws a sprite at its object's transform, tinted, in sorting order (higher on top).</summary>

@@ -78,8 +78,8 @@ public static class GameComposition
 
         var bgObject = scene.CreateObject("StaticBackground", cameraObject.Transform);
         var bg = bgObject.AddComponent<SpriteRenderer>();
-        bg.Sprite = library.Get(GameArt.StageBackground);
-        bg.DrawMode = SpriteDrawMode.Sliced;
+        bg.Sprite = library.Get(ArtNames.StageBackground);
+        bg.DrawMode = SpriteDrawMode.Tiled;
         bg.Size = new Vector2(SceneValues.StageWidth + 2 * SceneValues.WallThickness, 2 * SceneValues.StageCameraSize * 2.2f);
         bg.SortingOrder = BackgroundOrder;
 
@@ -109,8 +109,8 @@ public static class GameComposition
         assets.BallSprites = new Sprite?[assets.ListBallData.Count];
         foreach (var ball in assets.ListBallData)
         {
-            ball.AvatarSprite = library.Get(GameArt.BallSkin(ball.ID));
-            assets.BallSprites[ball.ID] = library.Get(GameArt.BallIcon(ball.ID));
+            ball.AvatarSprite = library.Get(BallSkins.SkinName(ball.ID));
+            assets.BallSprites[ball.ID] = library.Get(BallSkins.IconName(ball.ID));
         }
         assetsObject.SetActive(true);
 
@@ -169,7 +169,7 @@ public static class GameComposition
 
         var avatarObject = scene.CreateObject("Avatar", go.Transform);
         var avatar = avatarObject.AddComponent<SpriteRenderer>();
-        avatar.Sprite = library.Get(GameArt.BallSkin(0));
+        avatar.Sprite = library.Get(BallSkins.SkinName(0));
         avatar.SortingOrder = BallOrder;
 
         var body = go.AddComponent<Rigidbody2D>();
@@ -184,6 +184,8 @@ public static class GameComposition
         ball.avatar = avatar;
         ball.rigid2D = body;
         ball.col2D = collider;
+        ball.eSmoke = EffectTemplates.Smoke(go, library);
+        ball.eFire = EffectTemplates.Fire(go, library);
         ball.spinner = avatarObject.AddComponent<ShowcaseSpin>();
         ball.spinner.Enabled = false;
         ball.hopForceX = SceneValues.HopForceX;
@@ -216,7 +218,7 @@ public static class GameComposition
             box.Size = new Vector2(SceneValues.WallThickness, SceneValues.WallHeight);
             box.Friction = 0f;
             var sprite = wall.AddComponent<SpriteRenderer>();
-            sprite.Sprite = library.Get(GameArt.Wall);
+            sprite.Sprite = library.Get(ArtNames.Block);
             sprite.DrawMode = SpriteDrawMode.Sliced;
             sprite.Size = box.Size;
             sprite.SortingOrder = WallOrder;

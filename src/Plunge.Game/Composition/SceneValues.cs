@@ -6,8 +6,11 @@ namespace Plunge.Game.Composition;
 /// </summary>
 public static class SceneValues
 {
-    /// <summary>Half the stage camera's view height on a 720 × 1280 screen, world units: the view is 6.3 wide and 11.2 high.</summary>
-    public const float StageCameraSize = 5.6f;
+    /// <summary>
+    /// Half the stage camera's view height on a 720 × 1280 screen, world units: the view is 6.66 wide
+    /// (the 6.3 stage and a sliver of each wall) and 11.84 high.
+    /// </summary>
+    public const float StageCameraSize = 5.92f;
 
     /// <summary>Width of the stage between the walls, world units.</summary>
     public const float StageWidth = 6.3f;

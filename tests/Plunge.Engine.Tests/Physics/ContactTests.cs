@@ -106,7 +106,7 @@ public class ContactTests
         Assert.Equal(-1.7f, ledge.Bounds.Center.X, 4);
     }
 
-    private sealed class WallBouncer : Core.Component
+    private sealed class WallBouncer : Plunge.Engine.Core.Component
     {
         private Vector2 lastVelocity;
         public int Bounces;

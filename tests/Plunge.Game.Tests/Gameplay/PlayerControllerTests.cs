@@ -117,6 +117,7 @@ public class PlayerControllerTests : IDisposable
     public void Destroy_hides_the_ball_and_bursts_where_it_was_and_the_burst_goes_back_to_the_pool()
     {
         GlobalManager.IsVibrationOn = true;
+        host.RunFor(1.0); // the pre-warmed bursts have gone back to the pool
         host.Tap();
         host.RunFor(0.25);
         var where = Ball.Transform.Position;
@@ -142,6 +143,7 @@ public class PlayerControllerTests : IDisposable
         host.Tap();
         host.Tap();
         host.RunFor(0.5);
+        Ball.Destroy();
         bool called = false;
         Ball.SelfReset(() => called = true);
         Assert.Equal(PlayerState.Wait, Ball.State);
