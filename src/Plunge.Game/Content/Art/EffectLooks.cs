@@ -52,9 +52,9 @@ public static class EffectLooks
         ps.EndSizeFactor = 0.4f;
         ps.GravityModifier = 0.6f;
         ps.Drag = 2.5f;
-        ps.StartColor = Gold;
+        ps.StartColor = Gold.Lighter(0.15f);
         ps.StartColorAlt = Lemon;
-        ps.EndColor = Orange.WithAlpha(0f);
+        ps.EndColor = Gold.WithAlpha(0f);
 
         var sparks = Burst(Child(target, "Sparks"), library, ArtNames.ParticleSpark, duration: 0.9f, count: 8);
         sparks.StartLifetime = new FloatRange(0.25f, 0.45f);

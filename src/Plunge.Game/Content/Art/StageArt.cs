@@ -39,9 +39,7 @@ internal static class StageArt
         const int size = 128;
         var image = new Image(ArtNames.StageBackground, size, size);
         var c = new Canvas(image);
-        c.Clear(Stage);
-        c.Fill(CanvasShape.Rect(0, 0, size, size), CanvasPaint.Linear(Vector2.Zero, new Vector2(0, size),
-            StageLight.WithAlpha(0.5f), StageLight.WithAlpha(0.5f)));
+        c.Clear(Color.Lerp(Stage, StageLight, 0.5f));
         // Dots sit a half step in from the edges so that tiles meet without seams.
         for (int y = 0; y < 4; y++)
         for (int x = 0; x < 4; x++)
