@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Rendering;
@@ -17,13 +18,16 @@ namespace Plunge.Engine.Particles;
 /// In world space a particle is placed through the transform's position and rotation when born and then
 /// stays put when the system moves; the shape, speeds and sizes are world units and ignore the transform's scale.
 /// In local space everything is in the transform's local units and the renderer maps particles through it.
-/// Each system draws from its own generator, seeded from the scene's when the system is created, so
-/// emission never shifts the random numbers that play depends on.
+/// Each system draws from its own generator, seeded when the system is created from one effects stream per
+/// scene, which takes a single number from the scene's generator: emission never shifts the random numbers
+/// that play depends on, and runs stay deterministic.
 /// </remarks>
 public sealed class ParticleSystem : Component
 {
     /// <summary>The gravity particles fall with at a modifier of 1, world units per second².</summary>
     public static readonly Vector2 WorldGravity = new(0f, -9.81f);
+
+    private static readonly ConditionalWeakTable<Scene, SeededRandom> EffectStreams = new();
 
     private readonly List<ParticleBurst> bursts = new();
     private readonly List<ParticleSystem> family = new();
@@ -173,7 +177,8 @@ public sealed class ParticleSystem : Component
 
     private bool SelfAlive => playing || count > 0;
 
-    private SeededRandom Random => random ??= new SeededRandom((int)Scene.Random.NextUInt());
+    private SeededRandom Random => random ??= new SeededRandom((int)EffectStreams
+        .GetValue(Scene, static scene => new SeededRandom((int)scene.Random.NextUInt())).NextUInt());
 
     // Control ----------------------------------------------------------------------------------
 

@@ -124,7 +124,7 @@ public sealed class Canvas
             float sx0 = (x - topLeft.X) / scale, sy0 = (y - topLeft.Y) / scale;
             for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
-                sum += Sample(source, sx0 + (i + 0.5f) * step, sy0 + (j + 0.5f) * step);
+                sum += CanvasSampling.Bilinear(source, sx0 + (i + 0.5f) * step, sy0 + (j + 0.5f) * step);
             Composite((y * Width + x) * 4, sum / (n * n), clip);
         }
         WriteBack(x0, y0, x1, y1);
@@ -177,7 +177,8 @@ public sealed class Canvas
         }
     }
 
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+    // A distance that is not a number (a degenerate shape) covers nothing rather than spoiling the picture.
+    private static float Coverage(float distance) => distance < 0.5f ? MathF.Min(0.5f - distance, 1f) : 0f;
 
     /// <summary>Product of the clips' coverage at a point; <paramref name="which"/> limits it to some clips (null: all).</summary>
     private float ClipCoverage(Vector2 p, ulong? which)
@@ -214,6 +215,12 @@ public sealed class Canvas
                 buf[i + 2] = src.Z * da + buf[i + 2] * k;
                 break;
             }
+            case CanvasBlendMode.Add:
+                buf[i] = MathF.Min(buf[i] + src.X, 1f);
+                buf[i + 1] = MathF.Min(buf[i + 1] + src.Y, 1f);
+                buf[i + 2] = MathF.Min(buf[i + 2] + src.Z, 1f);
+                buf[i + 3] = MathF.Min(da + src.W, 1f);
+                break;
             case CanvasBlendMode.Erase:
             {
                 float k = 1f - src.W;
@@ -241,25 +248,6 @@ public sealed class Canvas
     private static int ClampFloor(float v, int size) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v), 0f, size);
 
     private static int ClampCeil(float v, int size) => float.IsNaN(v) ? size : (int)Math.Clamp(MathF.Ceiling(v), 0f, size);
-
-    /// <summary>Bilinear sample of a premultiplied image at a point in its pixels; transparent outside.</summary>
-    private static Vector4 Sample(Image img, float x, float y)
-    {
-        x -= 0.5f; y -= 0.5f;
-        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
-        float fx = x - ix, fy = y - iy;
-        return Vector4.Lerp(
-            Vector4.Lerp(Texel(img, ix, iy), Texel(img, ix + 1, iy), fx),
-            Vector4.Lerp(Texel(img, ix, iy + 1), Texel(img, ix + 1, iy + 1), fx), fy);
-    }
-
-    private static Vector4 Texel(Image img, int x, int y)
-    {
-        if ((uint)x >= (uint)img.Width || (uint)y >= (uint)img.Height) return Vector4.Zero;
-        int i = (y * img.Width + x) * 4;
-        var p = img.Pixels;
-        return new Vector4(p[i], p[i + 1], p[i + 2], p[i + 3]) / 255f;
-    }
 
     private void WriteBack(int x0, int y0, int x1, int y1)
     {

@@ -9,7 +9,7 @@ namespace Plunge.Engine.Rendering;
 /// </summary>
 public sealed class CanvasPaint
 {
-    private enum Kind { Solid, Linear, Radial }
+    private enum Kind { Solid, Linear, Radial, Picture }
 
     private readonly Kind kind;
     private readonly Vector4 solid;
@@ -17,6 +17,9 @@ public sealed class CanvasPaint
     private readonly float scale;
     private readonly float[] offsets = [];
     private readonly Vector4[] colours = [];
+    private readonly Image? picture;
+    private readonly Vector2 pictureU, pictureV;
+    private readonly Vector4 tint;
 
     private CanvasPaint(Color colour)
     {
@@ -42,6 +45,18 @@ public sealed class CanvasPaint
         }
     }
 
+    private CanvasPaint(Image picture, Vector2 centre, Vector2 size, float degrees, Color tint)
+    {
+        kind = Kind.Picture;
+        this.picture = picture;
+        start = centre;
+        float r = degrees * MathF.PI / 180f;
+        // Image pixels per canvas pixel along the picture's turned axes.
+        pictureU = new Vector2(MathF.Cos(r), MathF.Sin(r)) * (picture.Width / size.X);
+        pictureV = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * (picture.Height / size.Y);
+        this.tint = Premultiply(tint);
+    }
+
     public static implicit operator CanvasPaint(Color colour) => new(colour);
 
     public static CanvasPaint Solid(Color colour) => new(colour);
@@ -64,10 +79,28 @@ public sealed class CanvasPaint
     public static CanvasPaint Radial(Vector2 centre, float radius, Color inner, Color outer) =>
         Radial(centre, radius, new CanvasGradientStop(0f, inner), new CanvasGradientStop(1f, outer));
 
+    /// <summary>
+    /// A picture <paramref name="size"/> pixels across centred on <paramref name="centre"/>, turned by
+    /// <paramref name="degrees"/> (clockwise), sampled smoothly and multiplied by <paramref name="tint"/>;
+    /// transparent beyond its edges. Fill a shape that covers it, such as a turned rectangle.
+    /// </summary>
+    public static CanvasPaint Picture(Image picture, Vector2 centre, Vector2 size, float degrees, Color tint)
+    {
+        if (!(size.X > 0f && size.Y > 0f)) throw new ArgumentOutOfRangeException(nameof(size), size, "A picture needs a positive size.");
+        return new CanvasPaint(picture, centre, size, degrees, tint);
+    }
+
     /// <summary>The premultiplied colour (r, g, b, a in 0..1) at a point of the image.</summary>
     public Vector4 At(Vector2 p)
     {
         if (kind == Kind.Solid) return solid;
+        if (kind == Kind.Picture)
+        {
+            Vector2 d = p - start;
+            float u = Vector2.Dot(d, pictureU) + picture!.Width / 2f;
+            float v = Vector2.Dot(d, pictureV) + picture.Height / 2f;
+            return CanvasSampling.Bilinear(picture, u, v) * tint;
+        }
         float t = kind == Kind.Linear ? Vector2.Dot(p - start, axis) : Vector2.Distance(p, start) * scale;
         if (t <= offsets[0]) return colours[0];
         int last = offsets.Length - 1;

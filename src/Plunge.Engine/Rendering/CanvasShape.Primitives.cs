@@ -62,7 +62,8 @@ public abstract partial class CanvasShape
             for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
             {
                 Vector2 e = v[j] - v[i], w = p - v[i];
-                float h = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+                float len = Vector2.Dot(e, e);
+                float h = len > 0f ? Math.Clamp(Vector2.Dot(w, e) / len, 0f, 1f) : 0f;
                 best = MathF.Min(best, (w - e * h).LengthSquared());
                 bool a = p.Y >= v[i].Y, b = p.Y < v[j].Y, c = e.X * w.Y > e.Y * w.X;
                 if ((a && b && c) || (!a && !b && !c)) inside = !inside;
@@ -135,27 +136,35 @@ public abstract partial class CanvasShape
         public override bool IsExactDistance => exact;
     }
 
-    private sealed class CombinedShape(CanvasShape a, CanvasShape b, CombinedShape.Kind kind) : CanvasShape
+    private sealed class CombinedShape(CanvasShape a, CanvasShape b, CombinedShape.Kind kind, float blend = 0f) : CanvasShape
     {
-        public enum Kind { Union, Intersect, Subtract }
+        public enum Kind { Union, Intersect, Subtract, SmoothUnion }
 
         public override float Distance(Vector2 p) => kind switch
         {
             Kind.Union => MathF.Min(a.Distance(p), b.Distance(p)),
             Kind.Intersect => MathF.Max(a.Distance(p), b.Distance(p)),
+            Kind.SmoothUnion => SmoothMin(a.Distance(p), b.Distance(p), blend),
             _ => MathF.Max(a.Distance(p), -b.Distance(p)),
         };
 
+        // Its slope is a blend of the two slopes, so an exact pair stays a safe distance.
+        private static float SmoothMin(float da, float db, float k)
+        {
+            float h = Math.Clamp(0.5f + 0.5f * (db - da) / k, 0f, 1f);
+            return db + (da - db) * h - k * h * (1f - h);
+        }
+
         public override Vector2 Min => kind switch
         {
-            Kind.Union => Vector2.Min(a.Min, b.Min),
+            Kind.Union or Kind.SmoothUnion => Vector2.Min(a.Min, b.Min),
             Kind.Intersect => Vector2.Max(a.Min, b.Min),
             _ => a.Min,
         };
 
         public override Vector2 Max => kind switch
         {
-            Kind.Union => Vector2.Max(a.Max, b.Max),
+            Kind.Union or Kind.SmoothUnion => Vector2.Max(a.Max, b.Max),
             Kind.Intersect => Vector2.Min(a.Max, b.Max),
             _ => a.Max,
         };

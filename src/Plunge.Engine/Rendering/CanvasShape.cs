@@ -92,6 +92,10 @@ public abstract partial class CanvasShape
 
     public CanvasShape Union(CanvasShape other) => new CombinedShape(this, other, CombinedShape.Kind.Union);
 
+    /// <summary>A union whose joins are filled in with curves about <paramref name="radius"/> pixels across.</summary>
+    public CanvasShape SmoothUnion(CanvasShape other, float radius) =>
+        radius > 0f ? new CombinedShape(this, other, CombinedShape.Kind.SmoothUnion, radius) : Union(other);
+
     public CanvasShape Intersect(CanvasShape other) => new CombinedShape(this, other, CombinedShape.Kind.Intersect);
 
     public CanvasShape Subtract(CanvasShape other) => new CombinedShape(this, other, CombinedShape.Kind.Subtract);

@@ -238,4 +238,30 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.True(ps.ParticleCount > 100);
         Assert.True(child.ParticleCount > 0);
     }
+
+    [Fact]
+    public void Emission_takes_one_number_from_the_scene_and_repeats_with_the_seed()
+    {
+        Particle[] RunOnce(Scene s, out uint next)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var go = s.CreateObject("fx" + i);
+                var ps = go.AddComponent<ParticleSystem>();
+                ps.StartSpeed = new FloatRange(1f, 3f);
+                ps.RateOverTime = 50f;
+            }
+            for (int f = 0; f < 30; f++) s.Frame(Frame);
+            next = s.Random.NextUInt();
+            return s.Roots.SelectMany(r => r.GetComponent<ParticleSystem>()!.Particles.ToArray()).ToArray();
+        }
+
+        using var a = new Scene(new SceneOptions { Seed = 5 });
+        using var b = new Scene(new SceneOptions { Seed = 5 });
+        var reference = new Plunge.Engine.Services.SeededRandom(5);
+        reference.NextUInt();
+
+        Assert.Equal(RunOnce(a, out uint nextA), RunOnce(b, out _));
+        Assert.Equal(reference.NextUInt(), nextA); // three systems and their emission drew one number in all
+    }
 }

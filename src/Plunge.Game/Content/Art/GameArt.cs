@@ -1,0 +1,59 @@
+using Plunge.Engine.Rendering;
+
+namespace Plunge.Game.Content.Art;
+
+/// <summary>
+/// Generates all of the game's pictures at start-up and registers them by name: the stage and particle
+/// sprites of <see cref="ArtNames"/>, then every ball's skin and icon (<see cref="BallSkins"/>).
+/// Pictures are drawn on several threads at once; the result is the same on every run.
+/// </summary>
+public static class GameArt
+{
+    /// <summary>Every sprite other than the balls, in a fixed order.</summary>
+    public static IReadOnlyList<Sprite> CreateStageAndParticleSprites() => Run(StageJobs());
+
+    /// <summary>All generated sprites: stage and particles, then the skins 0..39, then the icons 0..39.</summary>
+    public static IReadOnlyList<Sprite> CreateAll()
+    {
+        var jobs = new List<Func<Sprite>>(StageJobs());
+        for (int id = 0; id < BallSkins.Count; id++)
+        {
+            int ball = id;
+            jobs.Add(() => BallSkins.CreateSkin(ball));
+        }
+        for (int id = 0; id < BallSkins.Count; id++)
+        {
+            int ball = id;
+            jobs.Add(() => BallSkins.CreateIcon(ball));
+        }
+        return Run(jobs);
+    }
+
+    /// <summary>Generates every sprite and adds it to <paramref name="library"/> (replacing any of the same name).</summary>
+    public static void Register(SpriteLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        foreach (var sprite in CreateAll()) library.Add(sprite);
+    }
+
+    private static List<Func<Sprite>> StageJobs() =>
+    [
+        StageArt.Block,
+        StageArt.BlockTrap,
+        StageArt.BlockLock,
+        StageArt.Background,
+        StageArt.StarItem,
+        ParticleArt.Dot,
+        ParticleArt.Spark,
+        ParticleArt.Star,
+        ParticleArt.Smoke,
+        ParticleArt.Ring,
+    ];
+
+    private static Sprite[] Run(IReadOnlyList<Func<Sprite>> jobs)
+    {
+        var sprites = new Sprite[jobs.Count];
+        Parallel.For(0, jobs.Count, i => sprites[i] = jobs[i]());
+        return sprites;
+    }
+}
