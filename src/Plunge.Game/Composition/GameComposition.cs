@@ -156,6 +156,8 @@ public static class GameComposition
         manager.lstPool = new[]
         {
             new PoolAndInstantiate(3, EffectTemplates.Pop(library), effects),
+            new PoolAndInstantiate(1, EffectTemplates.Star(library), effects),
+            new PoolAndInstantiate(3, EffectTemplates.StarTiny(library), effects),
         };
         go.SetActive(true);
     }
