@@ -224,7 +224,10 @@ internal sealed class SceneRenderer : IDisposable
             var at = toDesign.TransformPoint(p.Position);
             // Particle angles turn counter-clockwise in the world, which is clockwise on screen.
             float rotation = baseAngle - p.Rotation * (MathF.PI / 180f);
-            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, PremultipliedColor.From(p.Color), rotation, origin,
+            var color = PremultipliedColor.From(p.Color);
+            // With premultiplied blending a zero alpha adds the colour instead of covering: glow without a state change.
+            if (system.Additive) color.A = 0;
+            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, rotation, origin,
                 p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
         }
     }

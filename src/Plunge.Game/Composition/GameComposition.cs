@@ -231,6 +231,7 @@ public static class GameComposition
     {
         var go = scene.CreateObject("TouchSurface");
         var surface = go.AddComponent<TouchController>();
+        go.AddComponent<DebugKeys>();
         surface.Rect = new RectF(0f, 0f, 720f, 1280f);
         surface.SortOrder = -1000;
     }

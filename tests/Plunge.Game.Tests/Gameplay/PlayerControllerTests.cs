@@ -154,4 +154,19 @@ public class PlayerControllerTests : IDisposable
         Ball.Hop();
         Assert.True(Ball.rigid2D!.Velocity.X < 0);
     }
+
+    [Fact]
+    public void The_debug_keys_destroy_the_ball_and_put_it_back_in_play()
+    {
+        host.Tap();
+        host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.X));
+        host.Frame();
+        Assert.Equal(PlayerState.Dead, Ball.State);
+        host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.R));
+        host.RunFor(0.1);
+        Assert.Equal(PlayerState.Active, Ball.State);
+        Assert.Equal(Vector3.Zero, Ball.Transform.LocalPosition);
+        host.Tap();
+        Assert.True(Ball.rigid2D!.Velocity.X < 0);
+    }
 }
