@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
@@ -48,7 +46,10 @@ public abstract class Collider2D : Component
 
     protected Collider2D() => onLayerChanged = _ => ApplyFilter();
 
-    /// <summary>Reports overlaps instead of colliding. Changing it ends the overlaps and contacts it had.</summary>
+    /// <summary>
+    /// Reports overlaps instead of colliding: a zone reports the solid colliders of dynamic and kinematic bodies
+    /// (not other zones, nor colliders without a body). Changing it ends the overlaps and contacts it had.
+    /// </summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -164,6 +165,12 @@ public abstract class Collider2D : Component
         {
             RemoveFixtures();
             fixtureBody = target;
+        }
+        if (ownBody != null && target != ownBody)
+        {
+            // Became a zone or found a body: its own body would only sit idle in the world.
+            world!.DestroyBody(ownBody);
+            ownBody = null;
         }
         active = true;
         Refresh(0f, true);
@@ -320,8 +327,8 @@ public abstract class Collider2D : Component
             if (p.Fixture != null)
             {
                 changed = true;
-                if (wanted && p.Fixture.Body == fixtureBody && UpdateInPlace(p)) continue;
-                DropFixture(p);
+                if (wanted && p.Fixture.Body == fixtureBody && PieceFixtures.UpdateInPlace(p)) continue;
+                PieceFixtures.Drop(p);
             }
             if (wanted)
             {
@@ -334,55 +341,14 @@ public abstract class Collider2D : Component
             // Refresh the broad-phase boxes of pieces changed in place.
             fixtureBody.SetTransform(fixtureBody.Position, fixtureBody.Rotation);
         }
-        if (changed) host?.ApplyMass();
-    }
-
-    private static bool UpdateInPlace(ShapePiece p)
-    {
-        var shape = p.Fixture!.Shape;
-        if (p.IsCircle)
-        {
-            if (shape is not CircleShape circle) return false;
-            circle.Position = p.Center.ToAether();
-            circle.Radius = p.Radius;
-            return true;
-        }
-        if (shape is not PolygonShape poly || poly.Vertices.Count != p.Count) return false;
-        for (int i = 0; i < p.Count; i++)
-        {
-            poly.Vertices[i] = p.Vertices[i].ToAether();
-            poly.Normals[i] = p.Normals[i].ToAether();
-        }
-        poly.Density = poly.Density; // recomputes the mass data
-        return true;
+        if (changed) (fixtureBody?.Tag as Rigidbody2D)?.ApplyMass();
     }
 
     private void CreateFixture(ShapePiece p)
     {
-        Shape shape;
-        if (p.IsCircle) shape = new CircleShape(p.Radius, 1f) { Position = p.Center.ToAether() };
-        else
-        {
-            var vertices = new Vertices(p.Count);
-            for (int i = 0; i < p.Count; i++) vertices.Add(p.Vertices[i].ToAether());
-            shape = new PolygonShape(vertices, 1f);
-        }
-        var fixture = fixtureBody!.CreateFixture(shape);
-        fixture.Tag = this;
-        fixture.Friction = friction;
-        fixture.Restitution = bounciness;
-        fixture.CollisionCategories = Category.None;
-        fixture.CollidesWith = Category.None;
-        p.Fixture = fixture;
+        PieceFixtures.Create(p, fixtureBody!, this, friction, bounciness);
         filterOn = false;
         ApplyFilter();
-    }
-
-    private static void DropFixture(ShapePiece p)
-    {
-        var fixture = p.Fixture!;
-        p.Fixture = null;
-        if (fixture.Body?.World != null) fixture.Body.Remove(fixture);
     }
 
     private void RemoveFixtures()
@@ -391,10 +357,10 @@ public abstract class Collider2D : Component
         foreach (var p in pieces)
         {
             if (p.Fixture == null) continue;
-            DropFixture(p);
+            PieceFixtures.Drop(p);
             any = true;
         }
-        if (any) host?.ApplyMass();
+        if (any) (fixtureBody?.Tag as Rigidbody2D)?.ApplyMass();
     }
 
     /// <summary>

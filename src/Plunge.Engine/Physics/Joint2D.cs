@@ -70,7 +70,7 @@ public abstract class Joint2D : Component
     public Rigidbody2D? AttachedRigidbody => GetComponent<Rigidbody2D>();
 
     /// <summary>Built and holding.</summary>
-    public bool IsHolding => joint != null && joint.Enabled;
+    public bool IsHolding => joint != null && joint.Enabled && joint.World != null;
 
     /// <summary>True when this object is mirrored in the world, so that angles and turning directions flip.</summary>
     private protected bool Mirrored => Transform.WorldMatrix.Determinant < 0f;
@@ -82,6 +82,8 @@ public abstract class Joint2D : Component
 
     protected internal override void OnEnable()
     {
+        // A joint whose body was destroyed went with it; build a new one.
+        if (joint != null && joint.World == null) joint = null;
         if (joint != null) SetHolding(true);
         else world!.AddPendingJoint(this);
     }

@@ -199,7 +199,8 @@ public sealed class Rigidbody2D : Component
 
     private bool CanBePushed => body != null && bodyType == RigidbodyType2D.Dynamic && simulated && IsActiveAndEnabled;
 
-    internal bool IsMovingDynamic => bodyType == RigidbodyType2D.Dynamic && simulated && IsActiveAndEnabled;
+    /// <summary>Its colliders are reported by trigger zones: any simulated body that can move.</summary>
+    internal bool MeetsZones => bodyType != RigidbodyType2D.Static && simulated && IsActiveAndEnabled;
 
     internal bool IsSimulatedNow => simulated && IsActiveAndEnabled;
 

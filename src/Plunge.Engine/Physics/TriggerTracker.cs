@@ -1,7 +1,7 @@
 namespace Plunge.Engine.Physics;
 
 /// <summary>
-/// The overlaps between trigger zones and the solid colliders of dynamic bodies, tested in our own
+/// The overlaps between trigger zones and the solid colliders of dynamic and kinematic bodies, tested in our own
 /// code after each step (Aether's sensors allocate on every test). New overlaps report an enter and
 /// overlaps gone report an exit, enters first, in a fixed order so that runs repeat exactly.
 /// </summary>
@@ -18,36 +18,38 @@ internal sealed class TriggerTracker
     private readonly List<Pair> pairs = new(32);
     private readonly Dictionary<long, int> index = new(32);
     private readonly PhysicsEventQueue events;
+    private readonly List<Collider2D> movers = new(16);
     private int stamp;
 
     public TriggerTracker(PhysicsEventQueue events) => this.events = events;
 
     public int Count => pairs.Count;
 
-    /// <summary>Tests every live zone against every solid collider of a moving dynamic body, then reports the changes.</summary>
+    /// <summary>Tests every live zone against every solid collider of a body that can move, then reports the changes.</summary>
     public void Update(PhysicsWorld world)
     {
         stamp++;
-        var zones = world.triggers;
-        var bodies = world.rigidbodies;
-        for (int z = 0; z < zones.Count; z++)
+        movers.Clear();
+        foreach (var body in world.rigidbodies)
         {
-            var zone = zones[z];
-            if (zone.PieceCount == 0 || (zone.host != null && !zone.host.IsSimulatedNow)) continue;
-            int zoneLayer = zone.GameObject.Layer;
-            for (int b = 0; b < bodies.Count; b++)
+            if (!body.MeetsZones) continue;
+            foreach (var c in body.colliders)
+                if (c.IsSolidAndOn) movers.Add(c);
+        }
+        if (movers.Count > 0)
+        {
+            foreach (var zone in world.triggers)
             {
-                var body = bodies[b];
-                if (body == zone.host || !body.IsMovingDynamic) continue;
-                var colliders = body.colliders;
-                for (int c = 0; c < colliders.Count; c++)
+                if (zone.PieceCount == 0 || (zone.host != null && !zone.host.IsSimulatedNow)) continue;
+                int zoneLayer = zone.GameObject.Layer;
+                foreach (var other in movers)
                 {
-                    var other = colliders[c];
-                    if (!other.IsSolidAndOn || !world.LayersCollide(zoneLayer, other.GameObject.Layer)) continue;
+                    if (other.host == zone.host || !world.LayersCollide(zoneLayer, other.GameObject.Layer)) continue;
                     if (Overlaps(zone, other)) Touch(zone, other);
                 }
             }
         }
+        movers.Clear();
         Sweep();
     }
 

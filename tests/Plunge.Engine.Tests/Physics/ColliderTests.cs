@@ -30,11 +30,14 @@ public class ColliderTests
         Assert.Equal(-3f + distance, box.Bounds.Min.X, 4);
     }
 
-    [Fact]
-    public void A_collider_moved_a_little_each_step_sweeps_and_pushes_a_ball_along()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_moved_a_little_each_step_sweeps_and_pushes_a_ball_along(bool onKinematicBody)
     {
         using var f = new PhysicsFixture();
         var pusher = f.Box(0f, 0f, 0.2f, 1f, name: "Mover");
+        if (onKinematicBody) pusher.GameObject.AddComponent<Rigidbody2D>().IsKinematic = true;
         var ball = f.Ball(0.2f, 0f, radius: 0.1f, gravityScale: 0f);
         f.Run(1);
         for (int i = 0; i < 60; i++)
@@ -58,6 +61,13 @@ public class ColliderTests
         f.Run(1);
         Assert.Equal(3f, ball.Position.X, 4);
         Assert.Equal(Vector2.Zero, ball.Velocity);
+
+        // Brought back a short way while inactive, it is simply there again, at once.
+        block.GameObject.SetActive(false);
+        block.Transform.LocalPosition = new Vector3(5.5f, 0f, 0f);
+        block.GameObject.SetActive(true);
+        Assert.True(f.World.Raycast(new Vector2(7f, 0f), -Vector2.UnitX, 2f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Equal(5.6f, hit.Point.X, 4);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_zone_reports_to_the_object_of_the_body_too_and_ignores_kinematic_bodies()
+    public void A_zone_reports_to_the_object_of_the_body_too_and_ignores_static_bodies()
     {
         using var f = new PhysicsFixture();
         f.Zone(0f, 0f, 1f, 1f, "Star");
@@ -72,6 +72,9 @@ public class TriggerTests
         Assert.Equal(["enter Star"], bodyLog.Lines);
 
         rb.IsKinematic = true;
+        f.Run(1);
+        Assert.Equal(["enter Star"], childLog.Lines);
+        rb.BodyType = RigidbodyType2D.Static;
         f.Run(1);
         Assert.Equal(["enter Star", "exit Star"], childLog.Lines);
     }
