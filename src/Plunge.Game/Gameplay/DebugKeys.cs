@@ -6,10 +6,14 @@ namespace Plunge.Game.Gameplay;
 
 /// <summary>
 /// Keys for trying the ball's death and reset by hand until the stage has deadly pieces:
-/// X destroys the ball (burst, shake, death sound), R puts it back at its start point in play.
+/// X destroys the ball (burst, shake, death sound), R puts it back at its start point in play,
+/// B dresses it in the next skin of the catalogue and saves the choice (the shop's job, later);
+/// U blurs or sharpens the view and L switches the home and in-game looks (the screens' jobs, later).
 /// </summary>
 public sealed class DebugKeys : Component
 {
+    private bool blurred, lighter = true;
+
     protected override void Update()
     {
         var ball = PlayerController.Instance;
@@ -20,10 +24,24 @@ public sealed class DebugKeys : Component
             FollowCameraController.Instance?.Shake();
             Audio.SoundController.Instance?.PlaySingle(ball.sfxDie, 1f, false, 1f);
         }
+        if (Scene.Input.WasKeyPressed(Key.B)) NextSkin(ball);
+        var cam = FollowCameraController.Instance;
+        if (cam != null && Scene.Input.WasKeyPressed(Key.U)) cam.DoBlur(blurred = !blurred);
+        if (cam != null && Scene.Input.WasKeyPressed(Key.L)) cam.DoLight(lighter = !lighter);
         if (Scene.Input.WasKeyPressed(Key.R))
         {
             if (ball.State != PlayerState.Dead) ball.Destroy();
             ball.SelfReset(ball.Activate);
         }
+    }
+
+    private static void NextSkin(PlayerController ball)
+    {
+        var data = Persistence.DataController.Instance;
+        var catalogue = Progression.AssetController.Instance;
+        if (data == null || catalogue == null || catalogue.ListBallData.Count == 0) return;
+        data.Data.BallID = (data.Data.BallID + 1) % catalogue.ListBallData.Count;
+        data.SaveData();
+        ball.UpdateAvatar();
     }
 }

@@ -169,4 +169,17 @@ public class PlayerControllerTests : IDisposable
         host.Tap();
         Assert.True(Ball.rigid2D!.Velocity.X < 0);
     }
+
+    [Fact]
+    public void The_ball_wears_the_selected_skin_and_the_choice_is_saved()
+    {
+        Assert.Same(Plunge.Game.Progression.AssetController.Instance!.ListBallData[0].AvatarSprite, Ball.avatar!.Sprite);
+        host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.B));
+        host.Frame();
+        var catalogue = Plunge.Game.Progression.AssetController.Instance!;
+        Assert.Equal(1, DataController.Instance!.Data.BallID);
+        Assert.Same(catalogue.ListBallData[1].AvatarSprite, Ball.avatar.Sprite);
+        Assert.NotSame(catalogue.ListBallData[0].AvatarSprite, Ball.avatar.Sprite);
+        Assert.Contains("\"BallID\":1", host.Scene.Preferences.GetString("GameData"));
+    }
 }

@@ -1,0 +1,47 @@
+using Plunge.Engine;
+using Plunge.Engine.Input;
+using Plunge.Game.Persistence;
+
+namespace Plunge.Game.Tests.Persistence;
+
+public class RestartTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "plunge-restart-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private GameHost Start(DateTime now) => GameHost.CreateHeadless(new HostOptions { Preferences = new FilePreferenceStore(folder), Now = now });
+
+    [Fact]
+    public void Progress_statistics_settings_and_the_log_in_day_survive_a_restart()
+    {
+        var day1 = new DateTime(2026, 12, 23, 9, 0, 0);
+        using (var first = Start(day1))
+        {
+            first.Scene.Input.Enqueue(InputEvent.KeyPressed(Key.B)); // choose the next skin: saved at once
+            first.Frame();
+            var data = DataController.Instance!;
+            data.Data.Star = 12;
+            data.Stats.TotalScore = 345;
+            data.SaveStats();
+            data.SaveData();
+            first.Scene.Preferences.SetInt(DataController.KeyIsSoundOn, 0);
+            first.Scene.Preferences.Save();
+        }
+
+        using (var second = Start(day1.AddDays(1)))
+        {
+            var data = DataController.Instance!;
+            Assert.Equal(1, data.Data.BallID);
+            Assert.Equal(12, data.Data.Star);
+            Assert.Equal(345, data.Stats.TotalScore);
+            Assert.False(GlobalManager.IsSoundOn);
+            Assert.False(GlobalManager.IsDailyShown); // a new day: the bonus is due
+            Assert.Equal(0, second.Scene.Preferences.GetInt(DataController.KeyLoginDay, -1));
+            Assert.Same(Plunge.Game.Progression.AssetController.Instance!.ListBallData[1].AvatarSprite, second.Context.Ball.avatar!.Sprite);
+        }
+    }
+}
