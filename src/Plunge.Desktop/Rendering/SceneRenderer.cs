@@ -53,9 +53,13 @@ internal sealed class SceneRenderer : IDisposable
         device.SetRenderTarget(design);
         device.Clear(XnaColor.Black);
         SortCameras(scene.Rendering.Cameras);
+        bool first = true;
         foreach (var camera in cameras)
         {
             if (camera.OrthographicSize <= 0f) continue;
+            // The bottom camera clears to its colour whatever its alpha: there is nothing below it to show.
+            bool opaque = first;
+            first = false;
             bool blurred = camera.BlurEnabled && camera.BlurIterations > 0f;
             if (blurred)
             {
@@ -63,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
                 device.SetRenderTarget(world);
                 device.Clear(XnaColor.Transparent);
             }
-            DrawWorld(scene.Rendering, camera);
+            DrawWorld(scene.Rendering, camera, opaque);
             if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design);
         }
         DrawOverlays(scene.Rendering);
@@ -94,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Begin() =>
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
 
-    private void DrawWorld(RenderRegistry registry, Camera camera)
+    private void DrawWorld(RenderRegistry registry, Camera camera, bool opaque)
     {
         var position = camera.Transform.Position;
         var view = CameraView.WorldToDesign(new System.Numerics.Vector2(position.X, position.Y), camera.OrthographicSize);
@@ -108,7 +112,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin();
         // A clear background leaves the cameras below visible.
-        batch.Draw(white, new XnaRectangle(0, 0, DesignWidth, DesignHeight), PremultipliedColor.From(camera.BackgroundColor));
+        var background = camera.BackgroundColor;
+        if (opaque) background = background.WithAlpha(1f);
+        batch.Draw(white, new XnaRectangle(0, 0, DesignWidth, DesignHeight), PremultipliedColor.From(background));
         foreach (var item in items)
         {
             if (item.IsParticles) DrawParticles(view, systems[item.Index]);
