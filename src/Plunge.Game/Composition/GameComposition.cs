@@ -45,6 +45,7 @@ public static class GameComposition
         var ball = BuildBall(scene, library, sounds);
         BuildWalls(scene, library);
         BuildTouchSurface(scene);
+        scene.CreateObject("UIController").AddComponent<Plunge.Game.UI.UIController>();
 
         rig.target = ball;
         rig.GameObject.SetActive(true);
@@ -66,6 +67,7 @@ public static class GameComposition
         ObjectPoolManager.ResetStatics();
         FollowCameraController.ResetStatics();
         SoundController.ResetStatics();
+        Plunge.Game.UI.UIController.ResetStatics();
     }
 
     private static (FollowCameraController, EngineCamera) BuildCamera(Scene scene, SpriteLibrary library)

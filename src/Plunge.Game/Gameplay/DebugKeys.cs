@@ -20,9 +20,7 @@ public sealed class DebugKeys : Component
         if (ball == null) return;
         if (Scene.Input.WasKeyPressed(Key.X) && ball.State != PlayerState.Dead)
         {
-            ball.Destroy();
-            FollowCameraController.Instance?.Shake();
-            Audio.SoundController.Instance?.PlaySingle(ball.sfxDie, 1f, false, 1f);
+            ball.Die(null);
         }
         if (Scene.Input.WasKeyPressed(Key.B)) NextSkin(ball);
         var cam = FollowCameraController.Instance;

@@ -241,6 +241,24 @@ public sealed class PlayerController : Component
         else callback?.Invoke();
     }
 
+    /// <summary>
+    /// The ball dies on a piece of chunk <paramref name="t"/>: it vanishes with a burst, loses its streak
+    /// and counters, and the view shakes. (The revival offer and the game over come with the run.)
+    /// </summary>
+    public void Die(Stage.TrapGroup? t)
+    {
+        _ = t;
+        Destroy();
+        hopCount = swishCount = hitTop = hitBot = 0;
+        eFire?.Stop();
+        eSmoke?.Stop();
+        hopSide = -1;
+        isSwish = false;
+        canBeRevived = false;
+        FollowCameraController.Instance?.Shake();
+        Play(sfxDie);
+    }
+
     // Contact rules ----------------------------------------------------------------------------
 
     protected override void OnCollisionEnter2D(Collision2D collision)

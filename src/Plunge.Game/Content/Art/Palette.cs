@@ -5,7 +5,7 @@ namespace Plunge.Game.Content.Art;
 /// <summary>The game's colours: bold hues for balls and effects on a dark stage.</summary>
 internal static class Palette
 {
-    public static readonly Color Stage = Hex("#161a2b");
+    public static readonly Color StageColor = Hex("#161a2b");
     public static readonly Color StageLight = Hex("#1f2540");
     public static readonly Color Ink = Hex("#1d1f2e");
     public static readonly Color Paper = Hex("#f6f7fb");

@@ -39,7 +39,7 @@ internal static class StageArt
         const int size = 128;
         var image = new Image(ArtNames.StageBackground, size, size);
         var c = new Canvas(image);
-        c.Clear(Color.Lerp(Stage, StageLight, 0.5f));
+        c.Clear(Color.Lerp(StageColor, StageLight, 0.5f));
         // Dots sit a half step in from the edges so that tiles meet without seams.
         for (int y = 0; y < 4; y++)
         for (int x = 0; x < 4; x++)

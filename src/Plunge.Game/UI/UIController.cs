@@ -1,0 +1,32 @@
+using System.Numerics;
+using Plunge.Engine.Core;
+
+namespace Plunge.Game.UI;
+
+/// <summary>
+/// The screen controller. For now it holds only what the stage pieces call (the tutorial hints and
+/// the star counter); the screens themselves come with the interface.
+/// </summary>
+public class UIController : Component
+{
+    public static UIController? Instance { get; private set; }
+
+    internal static void ResetStatics() => Instance = null;
+
+    protected override void Awake() => Instance = this;
+
+    /// <summary>Shows the tutorial hint group of that index.</summary>
+    public virtual void ShowTutGroup(int id) => Scene.Log($"tutorial hint {id} shown");
+
+    public virtual void HideTutGroup(int id) => Scene.Log($"tutorial hint {id} hidden");
+
+    /// <summary>Moves a hint group to follow its world anchor.</summary>
+    public virtual void UpdateTutGroupPos(int id, Vector3 worldPosition)
+    {
+        _ = id;
+        _ = worldPosition;
+    }
+
+    /// <summary>Shows stars being gained.</summary>
+    public virtual void ShowStarsGain(int amount) => Scene.Log($"stars +{amount}");
+}
