@@ -5,7 +5,7 @@ namespace Plunge.Game.Stage.Templates;
 
 /// <summary>
 /// A piece's placement as a 2D map, the same one the engine's transform makes of it: scale, then the
-/// flips (180° about y mirrors x, about x mirrors y), then the turn about z, then the position.
+/// turn about z, then the flips (180° about y mirrors x, about x mirrors y), then the position.
 /// Lets tools and rules place pieces without building a scene.
 /// </summary>
 public static class PiecePose

@@ -59,7 +59,7 @@ public sealed class TemplateValidator(PieceKinds kinds)
             foreach (var piece in pieces) CheckNames(piece);
             foreach (var piece in pieces) CheckPiece(piece);
             CheckRoot(document.Root);
-            foreach (var piece in pieces) CheckPlacement(piece);
+            foreach (var piece in pieces) CheckDeadly(piece);
             foreach (var piece in pieces)
             {
                 CheckReferences(piece, piece);
@@ -98,6 +98,12 @@ public sealed class TemplateValidator(PieceKinds kinds)
                     $"unknown piece kind \"{piece.Kind}\"" + (kinds.TryGetComponent(piece.Kind, out _)
                         ? $" ({piece.Kind} is a component: list it under the piece's components)"
                         : NameSuggester.Hint(piece.Kind, kinds.Pieces.Select(k => k.Name))));
+                faulty.Add(piece);
+            }
+            else if (kind.RootOnly && piece.Parent != null)
+            {
+                // Misplaced: its fields would only add noise to the one fault that matters.
+                Error(piece, TemplateReader.KindMember, FieldPath(piece, TemplateReader.KindMember), $"a {kind.Name} can only be the root of its template");
                 faulty.Add(piece);
             }
             else
@@ -186,13 +192,9 @@ public sealed class TemplateValidator(PieceKinds kinds)
                     $"the root of a {name.Text} file must be a {expected}, not a {root.Kind}");
         }
 
-        private void CheckPlacement(TemplatePiece piece)
+        private void CheckDeadly(TemplatePiece piece)
         {
-            if (piece.Kind == null || !kinds.TryGetPiece(piece.Kind, out var kind)) return;
-            if (kind.RootOnly && piece.Parent != null)
-                Error(piece, TemplateReader.KindMember, FieldPath(piece, TemplateReader.KindMember), $"a {kind.Name} can only be the root of its template");
-
-            var s = settings[piece];
+            if (piece.Kind == null || !kinds.TryGetPiece(piece.Kind, out var kind) || !settings.TryGetValue(piece, out var s)) return;
             string tag = CheckedTemplate.TagOf(piece, s, kind);
             if (!CheckedTemplate.IsDeadly(tag, kind)) return;
             for (var p = piece.Parent; p != null; p = p.Parent)
