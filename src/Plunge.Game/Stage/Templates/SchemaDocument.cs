@@ -17,7 +17,7 @@ public static class SchemaDocument
     {
         var sb = new StringBuilder();
         sb.Append(BeginMarker).Append('\n').Append('\n');
-        sb.Append("### Fields of every piece\n\n");
+        sb.Append("## Fields of every piece\n\n");
         sb.Append("Besides `kind` (required), `children` (a list of pieces) and `components` (a list of behaviours), every piece takes:\n\n");
         Table(sb, CommonFields.All);
         sb.Append("## Piece kinds\n\n");
@@ -35,9 +35,7 @@ public static class SchemaDocument
         sb.Append("Listed under a piece's `components`, each as an object with its `kind` and its fields.\n\n");
         foreach (var kind in kinds.Components)
         {
-            sb.Append($"### `{kind.Name}`\n\n{kind.Summary}");
-            if (kind.HostKinds.Count > 0) sb.Append(" Only on a " + string.Join(" or ", kind.HostKinds.Select(k => $"`{k}`")) + ".");
-            sb.Append("\n\n");
+            sb.Append($"### `{kind.Name}`\n\n{kind.Summary}\n\n");
             Table(sb, kind.Fields);
         }
         sb.Append(EndMarker).Append('\n');

@@ -50,11 +50,11 @@ internal static class StandardComponents
             ],
             Rules = [ZoomerReach],
         });
-        kinds.Add(new ComponentKind(KindNames.BlockZoomerX, $"Stretches its block's sliced picture sideways to zoomToX and back, keeping the collider the picture's size. {Tweened}")
+        kinds.Add(new ComponentKind(KindNames.BlockZoomerX, $"Stretches a block's sliced picture sideways to zoomToX and back, keeping the block's collider the picture's size. {Tweened}")
         {
-            HostKinds = [KindNames.Block, KindNames.Lock],
             Fields =
             [
+                FieldSchema.Reference("block", "The block whose picture and collider stretch.", ReferenceTarget.OfKind(KindNames.Block, KindNames.Lock)) with { DefaultNote = "the host piece, which must then be a block or lock" },
                 FieldSchema.Number("zoomToX", "Picture width at the end of the motion (with loopDelay ≤ 0: a uniform relative scale of the piece).", 0f, -1000, 1000, "world units"),
                 FieldSchema.Vector2("posRatio", "Shift of the picture per unit of width.", new Vec2(0.125f, 0f)),
                 FieldSchema.Vector2("additionalColliderSize", "Added to the picture's size to give the collider's.", new Vec2(-0.04f, -0.04f), "world units"),
@@ -62,6 +62,7 @@ internal static class StandardComponents
                 FieldSchema.Number("zoomDirection", "Sign and factor of the shift: 1 grows towards +x, −1 towards −x.", 1f, -10, 10),
                 .. TweenFields(),
             ],
+            Rules = [BlockOrHostBlock],
         });
         kinds.Add(new ComponentKind(KindNames.MovementMirrorer, "Links two physics pieces: the one the ball struck last leads, and the other copies its movement, mirrored.")
         {
@@ -134,6 +135,12 @@ internal static class StandardComponents
         FieldSchema.Enum("easeType", "Ease of the motion (a spinner's forward turn is always linear).", Eases, "inOutQuad"),
         FieldSchema.Bool("ignoreTimeScale", "Run on real time: keeps moving while the game is paused."),
     ];
+
+    private static void BlockOrHostBlock(RuleContext ctx)
+    {
+        if (!ctx.Settings.IsSet("block") && ctx.Piece.Kind is not (KindNames.Block or KindNames.Lock))
+            ctx.Error("block", $"missing: a blockZoomerX on a {ctx.Piece.Kind} needs the block it stretches");
+    }
 
     private static void ZoomerReach(RuleContext ctx)
     {

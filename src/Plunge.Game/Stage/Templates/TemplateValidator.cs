@@ -131,8 +131,6 @@ public sealed class TemplateValidator(PieceKinds kinds)
                 }
                 if (!seen.Add(c.Kind))
                     Error(piece, ComponentLabel(c), c.Path, $"a piece carries at most one {c.Kind}");
-                if (ck.HostKinds.Count > 0 && piece.Kind != null && !ck.HostKinds.Contains(piece.Kind))
-                    Error(piece, ComponentLabel(c), c.Path, $"a {c.Kind} can only sit on a {string.Join(" or ", ck.HostKinds)}, not on a {piece.Kind}");
                 CheckFields(c, piece, c, ck.Field, ck.Fields);
             }
         }

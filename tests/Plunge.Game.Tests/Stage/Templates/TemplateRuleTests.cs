@@ -46,7 +46,7 @@ public class TemplateRuleTests
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"shape\", \"shape\": \"polygon\", \"points\": [[0, 0], [1, 0]] }", "points", "at least 3 corners, has 2")]
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"body\", \"name\": \"a\" }, { \"kind\": \"joint\", \"jointType\": \"hinge\", \"bodyA\": \"a\", \"distance\": 2 }", "distance", "only applies to a distance joint")]
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"group\", \"children\": [ { \"kind\": \"block\", \"name\": \"arm\" } ], \"components\": [ { \"kind\": \"zoomer\", \"scaleFrom\": [1, 1], \"scaleTo\": [-1, 1] } ] }", "zoomer.thisBlock", "missing")]
-    [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"marker\", \"components\": [ { \"kind\": \"blockZoomerX\" } ] }", "blockZoomerX", "can only sit on a block or lock, not on a marker")]
+    [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"marker\", \"components\": [ { \"kind\": \"blockZoomerX\" } ] }", "blockZoomerX.block", "missing: a blockZoomerX on a marker needs the block it stretches")]
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"block\", \"components\": [ { \"kind\": \"mover\", \"moveDelta\": [1, 0] }, { \"kind\": \"mover\", \"moveDelta\": [0, 1] } ] }", "mover", "at most one mover")]
     // Values.
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"block\", \"scale\": [0, 1] }", "scale", "neither part may be 0")]
