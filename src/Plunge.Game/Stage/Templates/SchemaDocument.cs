@@ -38,6 +38,13 @@ public static class SchemaDocument
             sb.Append($"### `{kind.Name}`\n\n{kind.Summary}\n\n");
             Table(sb, kind.Fields);
         }
+        var lists = CommonFields.All
+            .Concat(kinds.Pieces.SelectMany(k => k.Fields))
+            .Concat(kinds.Components.SelectMany(k => k.Fields))
+            .Where(f => f.Values.Count > InlineValues)
+            .DistinctBy(f => f.Name);
+        foreach (var f in lists)
+            sb.Append($"## `{f.Name}` names\n\n{string.Join(", ", f.Values.Select(v => $"`{v}`"))}.\n\n");
         sb.Append(EndMarker).Append('\n');
         return sb.ToString();
     }
@@ -48,8 +55,6 @@ public static class SchemaDocument
         foreach (var f in fields)
             sb.Append($"| `{f.Name}` | {TypeText(f)} | {DefaultText(f)} | {f.RangeText} | {Escape(f.Summary)} |\n");
         sb.Append('\n');
-        foreach (var f in fields.Where(f => f.Values.Count > InlineValues))
-            sb.Append($"Names for `{f.Name}`: {string.Join(", ", f.Values.Select(v => $"`{v}`"))}.\n\n");
     }
 
     private static string TypeText(FieldSchema f)
@@ -63,7 +68,7 @@ public static class SchemaDocument
             FieldType.Text => "text",
             FieldType.Vector2 => "[x, y]" + unit,
             FieldType.Colour => "colour `\"#rrggbb\"`",
-            FieldType.Enum when f.Values.Count > InlineValues => "name (listed below)",
+            FieldType.Enum when f.Values.Count > InlineValues => $"one of the `{f.Name}` names (at the end)",
             FieldType.Enum => "one of " + string.Join(", ", f.Values.Select(v => $"`{v}`")),
             FieldType.Reference => "name of " + f.Target!.Describe(),
             FieldType.ReferenceList => "names, each of " + f.Target!.Describe(),

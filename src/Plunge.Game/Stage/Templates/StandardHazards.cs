@@ -19,7 +19,7 @@ internal static class StandardHazards
             ],
             IsDeadlyByNature = true,
         });
-        kinds.Add(new PieceKind(KindNames.LaserCollider, "A fixed beam with a collider (tag Trap): fades in, kills while on, fades out, rests, repeats.")
+        kinds.Add(new PieceKind(KindNames.LaserCollider, "A fixed beam with a collider: fades in, kills while on, fades out, rests, repeats.")
         {
             Fields =
             [
@@ -45,13 +45,13 @@ internal static class StandardHazards
                 FieldSchema.Text("sfxSwoosh", "Swoosh sound of the piece, by clip name."),
             ],
         });
-        kinds.Add(new PieceKind(KindNames.Body, "A loose rigid body with one collider shape and a picture, moved by physics (tag InteractiveBlock unless tagged otherwise).")
+        kinds.Add(new PieceKind(KindNames.Body, "A loose rigid body with one collider shape and a picture, moved by physics.")
         {
             Fields =
             [
                 .. ShapeFields(),
                 FieldSchema.Bool("isKinematic", "Moved only by code and tweens, not by forces."),
-                FieldSchema.Number("mass", "Mass.", 1f, 0.001, 100000, "kg"),
+                FieldSchema.Number("mass", "Mass.", 1f, 0.001, 100000),
                 FieldSchema.Number("gravityScale", "Factor on world gravity.", 1f, -100, 100),
                 FieldSchema.Number("linearDamping", "Slows the body's motion.", 0f, 0, 1000),
                 FieldSchema.Number("angularDamping", "Slows the body's turning.", 0.05f, 0, 1000),
@@ -118,7 +118,7 @@ internal static class StandardHazards
                 FieldSchema.Number("upperAngle", "Hinge: highest angle.", 0f, -360, 360, "degrees"),
                 FieldSchema.Bool("useMotor", "Hinge: drive the turn."),
                 FieldSchema.Number("motorSpeed", "Hinge: motor speed.", 0f, -36000, 36000, "degrees/s"),
-                FieldSchema.Number("maxMotorTorque", "Hinge: the most torque the motor applies.", 10000f, 0, 1e9, "N·m"),
+                FieldSchema.Number("maxMotorTorque", "Hinge: the most torque the motor applies.", 10000f, 0, 1e9),
                 FieldSchema.Vector2("anchorA", "Distance: the point on bodyA, in its own space.", Vec2.Zero, "world units"),
                 FieldSchema.Vector2("anchorB", "Distance: the point on bodyB, in its own space (ignored without bodyB: the joint's position is used).", Vec2.Zero, "world units"),
                 FieldSchema.Number("distance", "Distance: the length kept; the anchors' distance when built if left out.", null, 0, 1000, "world units"),

@@ -17,7 +17,7 @@ internal static class StandardPieces
         kinds.Add(new PieceKind(KindNames.Group, "An empty object that holds and places its children.") { Builder = static _ => { } });
         kinds.Add(new PieceKind(KindNames.Marker, "An empty object that marks a point: the lowest point, the revive point, the item point, the hint anchor.") { Builder = static _ => { } });
         kinds.Add(Basket());
-        kinds.Add(new PieceKind(KindNames.Block, "A solid block: plain (tag NormalBlock) or deadly (tag Trap). Its picture is a sliced sprite of its size.")
+        kinds.Add(new PieceKind(KindNames.Block, "A solid block, plain or deadly. Its picture is a sliced sprite of its size.")
         {
             Fields =
             [
@@ -28,7 +28,7 @@ internal static class StandardPieces
             DefaultTag = static s => s.EnumName("blockType") == "trap" ? Constants.Tag.Trap : Constants.Tag.NormalBlock,
             Rules = [PositiveSize("size")],
         });
-        kinds.Add(new PieceKind(KindNames.Lock, "The lock block of a locked basket (tag Lock): deadly until its basket is scored, then it opens its doors and lets the ball through.")
+        kinds.Add(new PieceKind(KindNames.Lock, "The lock block of a locked basket: deadly until its basket is scored, then it opens its doors and lets the ball through.")
         {
             Fields =
             [
@@ -63,7 +63,7 @@ internal static class StandardPieces
             RootOnly = true,
             Rules = [NoRootPlacement(CommonFields.TransformFields, "the spawner places, scales and flips a background block")],
         });
-        kinds.Add(new PieceKind(KindNames.Item, "The root of an item template (ItemReverse, ItemLuckySpin, ItemStar): a trigger the ball picks up. Tagged ReverseGravity, LuckySpin or Star by its type.")
+        kinds.Add(new PieceKind(KindNames.Item, "The root of an item template (ItemReverse, ItemLuckySpin, ItemStar): a trigger the ball picks up.")
         {
             Fields =
             [
