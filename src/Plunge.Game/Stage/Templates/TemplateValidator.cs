@@ -122,7 +122,7 @@ public sealed class TemplateValidator(PieceKinds kinds)
                 }
                 if (!kinds.TryGetComponent(c.Kind, out var ck))
                 {
-                    Error(piece, ComponentLabel(c) + ".kind", JsonPath.Member(c.Path, TemplateReader.KindMember),
+                    Error(piece, PathLabel(c) + ".kind", JsonPath.Member(c.Path, TemplateReader.KindMember),
                         $"unknown component kind \"{c.Kind}\"" + (kinds.TryGetPiece(c.Kind, out _)
                             ? $" ({c.Kind} is a piece: list it under children)"
                             : NameSuggester.Hint(c.Kind, kinds.Components.Select(k => k.Name))));
@@ -259,9 +259,12 @@ public sealed class TemplateValidator(PieceKinds kinds)
         private static string FieldPath(TemplateNode node, string field) =>
             node.TryGetField(field, out var f) ? f.Path : JsonPath.Member(node.Path, field);
 
-        private static string FieldLabel(TemplateComponent? component, string field) =>
+        private string FieldLabel(TemplateComponent? component, string field) =>
             component == null ? field : $"{ComponentLabel(component)}.{field}";
 
-        private static string ComponentLabel(TemplateComponent c) => c.Kind ?? c.Path[(c.Path.LastIndexOf('.') + 1)..];
+        /// <summary>"mover" for a known component, "components[1]" otherwise.</summary>
+        private string ComponentLabel(TemplateComponent c) => c.Kind != null && kinds.TryGetComponent(c.Kind, out _) ? c.Kind : PathLabel(c);
+
+        private static string PathLabel(TemplateComponent c) => c.Path[(c.Path.LastIndexOf('.') + 1)..];
     }
 }

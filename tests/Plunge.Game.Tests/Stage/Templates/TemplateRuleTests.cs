@@ -55,6 +55,7 @@ public class TemplateRuleTests
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"picture\", \"sprite\": \"hint\", \"colour\": \"#ff00\" }", "colour", "must be a colour")]
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"marker\", \"name\": \"a/b\" }", "name", "no '/'")]
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"spinner\" }", "kind", "spinner is a component: list it under the piece's components")]
+    [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"block\", \"components\": [ { \"kind\": \"laser\" } ] }", "components[0].kind", "laser is a piece: list it under children")]
     [InlineData("TrapGroup4.json", WithItem, "{ \"kind\": \"block\", \"tag\": \"Trap\", \"tag\": \"Lock\" }", "tag", "given more than once")]
     public void A_rule_reports_its_fault_on_the_field_concerned(string file, string? root, string? children, string? field, string? message)
     {
