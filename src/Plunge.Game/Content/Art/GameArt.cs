@@ -38,6 +38,9 @@ public static class GameArt
 
     private static List<Func<Sprite>> StageJobs() =>
     [
+        .. BasketArt.Jobs(),
+        .. ItemArt.Jobs(),
+        .. LaserArt.Jobs(),
         StageArt.Block,
         StageArt.BlockTrap,
         StageArt.BlockLock,
