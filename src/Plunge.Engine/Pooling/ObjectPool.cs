@@ -29,8 +29,9 @@ public sealed class ObjectPool
     public void CreatePool(PoolTemplate template, int count)
     {
         var pool = GetPool(template);
-        if (!named.Contains(template)) named.Add(template);
         while (pool.Total < count) pool.Free.Push(BuildInstance(template, pool));
+        // Known by name only once it has built: a template whose build fails is never spawned by name.
+        if (!named.Contains(template)) named.Add(template);
     }
 
     /// <summary>Activates a free instance of the template under <paramref name="parent"/>, building one when none is free.</summary>

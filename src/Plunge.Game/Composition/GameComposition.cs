@@ -14,6 +14,8 @@ using Plunge.Game.Content.Sound;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
 using Plunge.Game.Progression;
+using Plunge.Game.Stage.Builders;
+using Plunge.Game.Stage.Templates;
 using EngineCamera = Plunge.Engine.Rendering.Camera;
 
 namespace Plunge.Game.Composition;
@@ -42,6 +44,7 @@ public static class GameComposition
         BuildSound(scene);
         var effects = BuildEffects(scene, sounds);
         BuildPools(scene, library, effects.Transform);
+        LoadTemplates(scene, setup);
         var ball = BuildBall(scene, library, sounds);
         BuildWalls(scene, library);
         BuildTouchSurface(scene);
@@ -162,6 +165,36 @@ public static class GameComposition
             new PoolAndInstantiate(3, EffectTemplates.StarTiny(library), effects),
         };
         go.SetActive(true);
+    }
+
+    /// <summary>
+    /// Every valid chunk, item and background template goes into the pool, one instance each for a start;
+    /// a file that fails its checks, or whose pieces fail to build, is reported and left out.
+    /// </summary>
+    private static void LoadTemplates(Scene scene, GameSetup setup)
+    {
+        var kinds = StageBuilders.RegisterAll(PieceKinds.Standard);
+        var folder = Path.Combine(ContentFolder.Locate(setup.ContentFolder), "templates");
+        if (!Directory.Exists(folder))
+        {
+            scene.Log($"templates: no folder {folder}; the stage has no chunks");
+            return;
+        }
+        var library = TemplateLibrary.Load(folder, kinds, scene.Log);
+        int pooled = 0;
+        foreach (var template in library.Templates)
+        {
+            try
+            {
+                scene.Pool.CreatePool(template, 1);
+                pooled++;
+            }
+            catch (TemplateBuildException e)
+            {
+                scene.Log($"templates: {template.Name} left out: {e.Message}");
+            }
+        }
+        scene.Log($"templates: {pooled} in the pool, {library.Rejected.Count} rejected");
     }
 
     private static PlayerController BuildBall(Scene scene, SpriteLibrary library, SoundBank sounds)

@@ -80,3 +80,16 @@ public class ObjectPoolTests
         Assert.Equal(1, scene.Pool.FreeCount(t));
     }
 }
+
+public class ObjectPoolFailureTests
+{
+    [Fact]
+    public void A_template_whose_build_fails_is_not_known_by_name()
+    {
+        var scene = new Scene();
+        var broken = new PoolTemplate("TrapGroup5", (_, _) => throw new InvalidOperationException("no builder"));
+        Assert.Throws<InvalidOperationException>(() => scene.Pool.CreatePool(broken, 1));
+        Assert.Null(scene.Pool.FindTemplate("TrapGroup5"));
+        Assert.Null(scene.Pool.Spawn("TrapGroup5", null));
+    }
+}
