@@ -51,7 +51,7 @@ public sealed class GameHost : IDisposable
         });
         Func<DateTime> clock = () => DateTime.Now;
         if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);
-        var context = GameComposition.Build(scene, new GameSetup { Clock = clock });
+        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder });
         return new GameHost(options, context, log);
     }
 

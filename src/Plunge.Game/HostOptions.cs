@@ -17,6 +17,9 @@ public sealed record HostOptions
     public int ScreenHeight { get; init; } = 1280;
     public double FrameSeconds { get; init; } = 1.0 / 60;
 
+    /// <summary>Folder of the content files; null: the shipped content.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>The stand-in ad service's answer.</summary>
     public bool RewardedVideosComplete { get; init; } = true;
 }
