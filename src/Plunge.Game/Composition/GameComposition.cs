@@ -267,6 +267,14 @@ public static class GameComposition
         var go = scene.CreateObject("TouchSurface");
         var surface = go.AddComponent<TouchController>();
         go.AddComponent<DebugKeys>();
+
+        var hintObject = scene.CreateObject("FirstTapHint");
+        var label = hintObject.AddComponent<TextLabel>();
+        label.Text = "Tap to hop";
+        label.FontSize = 44f;
+        label.Rect = new RectF(0f, 860f, 720f, 80f);
+        label.Alignment = TextLabel.TextAlign.Center;
+        hintObject.AddComponent<FirstTapHint>().label = label;
         surface.Rect = new RectF(0f, 0f, 720f, 1280f);
         surface.SortOrder = -1000;
     }
