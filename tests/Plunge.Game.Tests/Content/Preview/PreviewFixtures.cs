@@ -48,7 +48,7 @@ internal static class PreviewFixtures
     }
 
     public static IReadOnlyList<Sprite> StandInArt() =>
-        [new Sprite(BlockSprite, White(12, 12, ring: 3), 40f, new System.Numerics.Vector4(3, 3, 3, 3))];
+        [new Sprite(BlockSprite, White(12, 12), 40f, new System.Numerics.Vector4(3, 3, 3, 3))];
 
     /// <summary>A chunk of markers, a group and one block, whose lowest point lies 6 below its top.</summary>
     public const string Chunk = """
