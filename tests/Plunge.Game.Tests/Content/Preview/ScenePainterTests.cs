@@ -111,4 +111,42 @@ public class ScenePainterTests
         Assert.True(Near(Color.Red, Pixel(image, 20, 15)));
         Assert.True(Near(Background, Pixel(image, 2, 2)));
     }
+
+    [Fact]
+    public void Local_particles_follow_their_system_and_sprite_particles_fill_their_square()
+    {
+        using var scene = new Scene();
+        var square = new Sprite("square", White(10, 10), 10f);
+        var local = scene.CreateObject("local");
+        var system = local.AddComponent(new ParticleSystem
+        {
+            PlayOnEnable = false, StartSpeed = 0f, StartSize = 1f, StartColor = Green, StartLifetime = 10f, Sprite = square,
+        });
+        system.Emit(1);
+        // Born at the origin, then carried along: a local particle is drawn through its system's transform.
+        local.Transform.LocalPosition = new Vector3(2, 2, 0);
+
+        var image = new ScenePainter(scene) { Background = Background, Supersample = 1 }.Paint(View, 100, 100);
+
+        Assert.True(Near(Background, Pixel(image, 50, 49)));
+        // Near the corner of its square, where a soft dot would have faded out.
+        Assert.True(Near(Green, Pixel(image, 50 + 20 + 4, 50 - 20 - 5)), $"{Pixel(image, 74, 25)}");
+    }
+
+    [Fact]
+    public void Debug_outlines_colliders_and_leaves_their_insides_alone()
+    {
+        using var scene = new Scene();
+        scene.CreateObject("box").AddComponent<Plunge.Engine.Physics.BoxCollider2D>().Size = new Vector2(4, 2);
+        var painter = new ScenePainter(scene) { Background = Background, Supersample = 1 };
+
+        var plain = painter.Paint(View, 100, 100);
+        painter.Debug = true;
+        var debug = painter.Paint(View, 100, 100);
+
+        // The box's left edge is at x −2: pixel column 30.
+        Assert.True(Near(Background, Pixel(plain, 30, 50)));
+        Assert.False(Near(Background, Pixel(debug, 30, 50), 0.2f));
+        Assert.True(Near(Background, Pixel(debug, 40, 50)));
+    }
 }
