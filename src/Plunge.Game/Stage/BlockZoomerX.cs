@@ -16,7 +16,10 @@ public class BlockZoomerX : BaseTweener
     /// <summary>Picture width at the end of the motion (sequence shape), or the uniform relative scale (single shape), world units.</summary>
     public float zoomToX;
 
-    /// <summary>The sliced picture whose width is animated; the block's on this object when left out.</summary>
+    /// <summary>The block whose picture stretches when <see cref="blockAvatar"/> is left out; the one on this object when none.</summary>
+    public Block? block;
+
+    /// <summary>The sliced picture whose width is animated; the block's when left out.</summary>
     public SpriteRenderer? blockAvatar;
 
     /// <summary>The collider kept the picture's size; the box on that block's picture when left out.</summary>
@@ -56,9 +59,9 @@ public class BlockZoomerX : BaseTweener
 
     private IEnumerator Begin()
     {
-        var block = GetComponent<Block>();
-        blockAvatar ??= block?.Avatar;
-        blockAvatarCol2D ??= block?.Avatar?.GetComponent<BoxCollider2D>();
+        var source = block ?? GetComponent<Block>();
+        blockAvatar ??= source?.Avatar;
+        blockAvatarCol2D ??= source?.Avatar?.GetComponent<BoxCollider2D>();
         if (blockAvatar == null)
         {
             Scene.Log($"BlockZoomerX on '{Name}' has no block picture to stretch.");
