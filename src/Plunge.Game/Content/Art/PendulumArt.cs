@@ -5,7 +5,10 @@ using static Plunge.Game.Content.Art.Palette;
 
 namespace Plunge.Game.Content.Art;
 
-/// <summary>The pendulum's pictures: a deadly striped weight and a rope of chain links.</summary>
+/// <summary>
+/// The pendulum's pictures: a deadly striped weight and a rope of chain links. They are drawn on demand,
+/// the first time a pendulum is built into a scene.
+/// </summary>
 public static class PendulumArt
 {
     public const string Weight = "PendulumWeight";
@@ -17,9 +20,6 @@ public static class PendulumArt
     /// <summary>One chain link, tiled along the rope: 0.1 wide and 0.2 long.</summary>
     private const int LinkWidth = 16, LinkLength = 32;
     private const float LinkPixelsPerUnit = 160f;
-
-    /// <summary>Makes every sprite of this family, in a fixed order.</summary>
-    public static IEnumerable<Func<Sprite>> Jobs() => [CreateWeight, CreateRope];
 
     /// <summary>Adds the pendulum's pictures to <paramref name="library"/> unless they are there already.</summary>
     public static void EnsureIn(SpriteLibrary library)
