@@ -7,6 +7,12 @@ namespace Plunge.Game.Stage;
 /// Base of the pieces that follow a fixed, repeating tweened motion. Holds the common timing and the
 /// tween that was built, so the chunk can stop every piece at a reset and restart it when it goes live.
 /// </summary>
+/// <remarks>
+/// A piece builds one of two shapes. With <see cref="loopDelay"/> above 0, a looping sequence:
+/// gap <see cref="startDelay"/>, gap <see cref="loopDelay"/>, the forward motion and, for yoyo, another
+/// loop gap and the backward motion; so the start gap comes back at every loop. Otherwise a single
+/// looping tween of the forward motion.
+/// </remarks>
 public abstract class BaseTweener : Component
 {
     /// <summary>Seconds of one motion (one direction).</summary>
@@ -31,6 +37,9 @@ public abstract class BaseTweener : Component
     /// <summary>The tween (single or sequence) that Stop and Restart act on.</summary>
     public Tween cachedTween;
 
+    /// <summary>True when the motion is a looping sequence of gaps and motions rather than one looping tween.</summary>
+    protected bool UsesSequence => loopDelay > 0f;
+
     /// <summary>Builds and starts the tween; only some pieces build it here.</summary>
     public virtual void StartTween()
     {
@@ -41,4 +50,26 @@ public abstract class BaseTweener : Component
 
     /// <summary>Replays the tween from its beginning, start gap included.</summary>
     public virtual void Restart() => cachedTween.Restart();
+
+    /// <summary>
+    /// The sequence shape: start gap, loop gap, <paramref name="forward"/>, and for yoyo a loop gap and
+    /// <paramref name="backward"/>. Both tweens must be fresh; <paramref name="backward"/> is only called for yoyo.
+    /// </summary>
+    protected Sequence BuildSequence(Tween forward, Func<Tween> backward)
+    {
+        var sequence = Scene.Tweens.Sequence()
+            .AppendInterval(startDelay)
+            .AppendInterval(loopDelay)
+            .Append(forward);
+        bool yoyo = loopType == LoopMode.Yoyo;
+        if (yoyo) sequence.AppendInterval(loopDelay).Append(backward());
+        return sequence
+            .SetLoops(loopCount, yoyo ? LoopMode.Restart : loopType)
+            .SetUnscaled(ignoreTimeScale)
+            .SetTarget(this);
+    }
+
+    /// <summary>The single shape: <paramref name="forward"/> looping by the piece's settings.</summary>
+    protected Tween BuildSingle(Tween forward) =>
+        forward.SetLoops(loopCount, loopType).SetEase(easeType).SetUnscaled(ignoreTimeScale);
 }

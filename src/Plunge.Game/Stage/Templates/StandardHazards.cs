@@ -33,7 +33,7 @@ internal static class StandardHazards
             DefaultTag = static _ => Constants.Tag.Trap,
             Rules = [LaserColliderKills, StandardPieces.PositiveSize("size")],
         });
-        kinds.Add(new PieceKind(KindNames.Pendulum, "Swings its object below a pivot, one physics step at a time, and tilts it with the swing. The pivot is the piece's position; put the swinging parts (a deadly weight, a rope picture) in its children.")
+        kinds.Add(new PieceKind(KindNames.Pendulum, "A deadly weight on a rope, swinging below a pivot one physics step at a time and tilting with the swing. The pivot is where the piece stands, its x mirrored: a piece at [a, b] swings about [-a, b], ropeLength below it at the bottom of the arc. Children swing with the weight.")
         {
             Fields =
             [
@@ -43,7 +43,9 @@ internal static class StandardHazards
                 FieldSchema.Number("initAngularVelocity", "Angular velocity at the start.", 0f, -3600, 3600, "degrees/s"),
                 FieldSchema.Bool("isLocal", "Swing in the parent's space (true) or in world space.", true),
                 FieldSchema.Text("sfxSwoosh", "Swoosh sound of the piece, by clip name."),
+                FieldSchema.Number("weightRadius", "Radius of the weight's picture and its collider.", 0.4f, 0.01, 100, "world units"),
             ],
+            DefaultTag = static _ => Constants.Tag.Trap,
         });
         kinds.Add(new PieceKind(KindNames.Body, "A loose rigid body with one collider shape and a picture, moved by physics.")
         {

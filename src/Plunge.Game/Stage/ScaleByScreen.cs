@@ -1,0 +1,13 @@
+using Plunge.Engine.Core;
+
+namespace Plunge.Game.Stage;
+
+/// <summary>How a piece would scale with the screen's width; settings only.</summary>
+public class ScaleByScreen : Component
+{
+    /// <summary>Scale at the reference width, percent.</summary>
+    public float scalePercentage = 100f;
+
+    /// <summary>The reference screen width, pixels.</summary>
+    public float screenWidthToScale = 720f;
+}
