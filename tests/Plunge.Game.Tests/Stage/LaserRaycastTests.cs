@@ -86,7 +86,12 @@ public sealed class LaserRaycastTests : IDisposable
         var block = stage.Box(Constants.Tag.NormalBlock, new Vector2(1f, 2f));
         var laser = LaserOf(stage.Chunk("""{ "kind": "laser", "position": [-3, 2], "cooldown": 0 }"""));
         stage.RunTo(2.7);
-        Assert.Equal(3.8f - LaserRaycast.EndGap, laser.LaserLength, 3);
+        // Steady from step to step while the block stays put.
+        for (int i = 0; i < 4; i++)
+        {
+            stage.Host.Frame();
+            Assert.Equal(3.8f - LaserRaycast.EndGap, laser.LaserLength, 3);
+        }
 
         block.Transform.LocalPosition = new Vector3(-1f, 2f, 0f);
         stage.RunTo(2.8);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Physics;
+using Plunge.Engine.Pooling;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
 using Plunge.Game.Stage;
@@ -17,6 +18,7 @@ internal sealed class LaserStage : IDisposable
 {
     private static readonly PieceKinds Kinds = CreateKinds();
     private double spawnedAt;
+    private PoolTemplate? template;
 
     public LaserStage()
     {
@@ -42,11 +44,22 @@ internal sealed class LaserStage : IDisposable
             """;
         var result = new TemplateValidator(Kinds).Validate(TemplateReader.Parse(text, "TrapGroup90.json"));
         Assert.Empty(result.Errors);
-        var chunk = Scene.Pool.Spawn(TemplateBuilder.ToPoolTemplate(result.Template!), null);
+        template = TemplateBuilder.ToPoolTemplate(result.Template!);
+        var chunk = Scene.Pool.Spawn(template, null);
         chunk.Transform.LocalPosition = new Vector3(at, 0f);
         afterSpawn?.Invoke(chunk);
         spawnedAt = Scene.Time.Time;
         return chunk;
+    }
+
+    /// <summary>Hands the last chunk back to the pool and takes it out again, as the spawner reuses chunks.</summary>
+    public GameObject Reuse(GameObject chunk)
+    {
+        Scene.Pool.Recycle(chunk);
+        var again = Scene.Pool.Spawn(template!, null);
+        Assert.Same(chunk, again);
+        spawnedAt = Scene.Time.Time;
+        return again;
     }
 
     /// <summary>A static box at <paramref name="centre"/>, 0.4 square unless sized.</summary>
