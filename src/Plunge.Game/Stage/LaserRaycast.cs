@@ -33,9 +33,11 @@ public sealed class LaserRaycast : Component
     /// <summary>Volume of the warning sound.</summary>
     public const float StartSoundVolume = 0.1f;
 
-    /// <summary>Tags of the pieces that stop a beam; a beam runs through everything else.</summary>
-    public static readonly IReadOnlyList<string> StoppingTags =
+    private static readonly string[] Stoppers =
         [Constants.Tag.Trap, Constants.Tag.InteractiveBlock, Constants.Tag.Border, Constants.Tag.NormalBlock];
+
+    /// <summary>Tags of the pieces that stop a beam; a beam runs through everything else.</summary>
+    public static IReadOnlyList<string> StoppingTags => Stoppers;
 
     private const string ActivateCall = "Activate";
 
@@ -67,7 +69,6 @@ public sealed class LaserRaycast : Component
     /// <summary>Impact effect at the beam's end: a child of the beam, placed in the beam's local units.</summary>
     public GameObject? laserHit;
 
-    private Routine? setUp;
     private Tween warnFade;
 
     public bool IsShooting { get; private set; }
@@ -91,11 +92,10 @@ public sealed class LaserRaycast : Component
 
     private Transform Beam => laserTrail?.Transform ?? Transform;
 
-    protected override void OnEnable() => setUp = StartCoroutine(CoSetUp());
+    protected override void OnEnable() => StartCoroutine(CoSetUp());
 
     protected override void OnDisable()
     {
-        StopCoroutine(setUp);
         StopAllCoroutines();
         CancelInvoke();
         // Killed without completing, so that a half-done warning never starts a firing.
@@ -238,7 +238,8 @@ public sealed class LaserRaycast : Component
 
     private static bool StopsBeam(string tag)
     {
-        foreach (var t in StoppingTags)
+        // A plain loop over the array: this runs every physics step and must not allocate.
+        foreach (var t in Stoppers)
             if (t == tag) return true;
         return false;
     }

@@ -116,7 +116,7 @@ public sealed class LaserRaycastTests : IDisposable
         Assert.Equal(Vector2.UnitY.Y, laser.Direction.Y, 4);
     }
 
-    /// <summary>The ball hangs at the origin; the laser fires at it from (−3, 0), with or without a block in between.</summary>
+    /// <summary>The ball hangs at the origin; the laser fires at it from the left wall, with or without a block in between.</summary>
     [Theory]
     [InlineData(PlayerState.Active, false, true)]
     [InlineData(PlayerState.Active, true, false)]
@@ -126,7 +126,8 @@ public sealed class LaserRaycastTests : IDisposable
     {
         if (blocked) stage.Box(Constants.Tag.NormalBlock, new Vector2(-1.5f, 0f));
         stage.Ball.State = state;
-        var laser = LaserOf(stage.Chunk("""{ "kind": "laser", "position": [-3, 0] }"""));
+        // On the wall's face, as chunks place their lasers: the wall behind the emitter is not in the way.
+        var laser = LaserOf(stage.Chunk("""{ "kind": "laser", "position": [-3.15, 0] }"""));
         stage.RunTo(2.7);
 
         Assert.True(laser.IsShooting);
@@ -231,6 +232,20 @@ public sealed class LaserRaycastTests : IDisposable
         GlobalManager.IsSoundOn = true;
         stage.Host.Frame();
         Assert.True(laser.LoopAudioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_firing_beam_allocates_nothing_from_step_to_step()
+    {
+        stage.Box(GameObject.UntaggedTag, new Vector2(-1f, 2f));
+        stage.Box(Constants.Tag.NormalBlock, new Vector2(1f, 2f));
+        var laser = LaserOf(stage.Chunk("""{ "kind": "laser", "position": [-3, 2], "cooldown": 0 }"""));
+        stage.RunTo(3.5);
+        Assert.True(laser.IsShooting);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) stage.Host.Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
