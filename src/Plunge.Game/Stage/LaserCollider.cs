@@ -85,6 +85,8 @@ public sealed class LaserCollider : Component
     private IEnumerator CoCooldown()
     {
         yield return new WaitForSeconds(duration + trailEffectDuration);
+        // A fade-in still running (a zero-length firing) must not switch the collider back on behind the fade-out.
+        fade.Kill();
         if (col2D != null) col2D.Enabled = false;
         if (laser == null) yield break;
         var picture = laser;

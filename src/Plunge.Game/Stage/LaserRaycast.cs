@@ -114,12 +114,11 @@ public sealed class LaserRaycast : Component
         else Invoke(ActivateCall, Activate, startDelay);
     }
 
-    /// <summary>One activation: the warning, then the firing, ended after <see cref="duration"/> unless the laser fires for good.</summary>
+    /// <summary>One activation: the warning, then the firing, which ends after <see cref="duration"/> unless the laser fires for good.</summary>
     public void Activate()
     {
         ShowTrail();
-        if (cooldown > 0f && GameObject.ActiveInHierarchy) StartCoroutine(CoCooldown());
-        else CancelInvoke(ActivateCall);
+        if (cooldown <= 0f || !GameObject.ActiveInHierarchy) CancelInvoke(ActivateCall);
     }
 
     /// <summary>Starts the warning: the stub fades in over <see cref="trailWarnDuration"/>, then the laser fires.</summary>
@@ -170,11 +169,13 @@ public sealed class LaserRaycast : Component
         // Reach out at once, so the beam is never drawn as a stub while firing.
         CastBeam();
         if (IsInView()) StartLoop();
+        // Timed from the firing's own start, so that even a zero-length firing ends.
+        if (cooldown > 0f && GameObject.ActiveInHierarchy) StartCoroutine(CoCooldown());
     }
 
     private IEnumerator CoCooldown()
     {
-        yield return new WaitForSeconds(duration + trailWarnDuration);
+        yield return new WaitForSeconds(duration);
         Stop();
     }
 

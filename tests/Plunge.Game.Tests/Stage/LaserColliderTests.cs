@@ -19,20 +19,22 @@ public sealed class LaserColliderTests : IDisposable
         beam.IsOn ? Look.Deadly : beam.laser!.GameObject.ActiveSelf ? Look.Shown : Look.Hidden;
 
     /// <summary>Seconds after the spawn and the look then.</summary>
-    public static TheoryData<float, (double At, Look Look)[]> Timelines => new()
+    public static TheoryData<float, float, (double At, Look Look)[]> Timelines => new()
     {
         // Defaults: activations at 1 s and every 4.1 s; fade-in 0.1 s, on for 1 s, fade-out 0.1 s.
-        { 3f, [(0.9, Look.Hidden), (1.05, Look.Shown), (1.2, Look.Deadly), (2.05, Look.Deadly), (2.15, Look.Shown),
+        { 3f, 1f, [(0.9, Look.Hidden), (1.05, Look.Shown), (1.2, Look.Deadly), (2.05, Look.Deadly), (2.15, Look.Shown),
                (2.3, Look.Hidden), (5.15, Look.Shown), (5.3, Look.Deadly), (6.4, Look.Hidden)] },
+        // A zero-length firing never switches the collider on.
+        { 3f, 0f, [(1.05, Look.Shown), (1.3, Look.Hidden), (4.05, Look.Hidden), (4.15, Look.Shown), (4.3, Look.Hidden)] },
         // No rest: at once, and for good.
-        { 0f, [(0.05, Look.Shown), (0.2, Look.Deadly), (10, Look.Deadly)] },
+        { 0f, 1f, [(0.05, Look.Shown), (0.2, Look.Deadly), (10, Look.Deadly)] },
     };
 
     [Theory]
     [MemberData(nameof(Timelines))]
-    public void A_collider_beam_fades_in_kills_and_fades_out_on_its_cycle(float cooldown, (double At, Look Look)[] timeline)
+    public void A_collider_beam_fades_in_kills_and_fades_out_on_its_cycle(float cooldown, float duration, (double At, Look Look)[] timeline)
     {
-        var beam = BeamOf(stage.Chunk($$"""{ "kind": "laserCollider", "position": [0, 2], "size": [6.3, 0.2], "cooldown": {{cooldown}} }"""));
+        var beam = BeamOf(stage.Chunk($$"""{ "kind": "laserCollider", "position": [0, 2], "size": [6.3, 0.2], "cooldown": {{cooldown}}, "duration": {{duration}} }"""));
         foreach (var (at, look) in timeline)
         {
             stage.RunTo(at);

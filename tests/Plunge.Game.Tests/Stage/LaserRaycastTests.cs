@@ -46,6 +46,17 @@ public sealed class LaserRaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_zero_length_firing_ends_at_once()
+    {
+        var laser = LaserOf(stage.Chunk("""{ "kind": "laser", "position": [-3, 2], "duration": 0 }"""));
+        stage.RunTo(2.6);
+        Assert.Equal(Phase.Idle, PhaseOf(laser));
+        // Still resting until the next activation, 4.5 s after the first.
+        stage.RunTo(5.4);
+        Assert.Equal(Phase.Idle, PhaseOf(laser));
+    }
+
+    [Fact]
     public void The_warning_stub_fades_in_at_its_small_size()
     {
         var laser = LaserOf(stage.Chunk("""{ "kind": "laser", "position": [-3, 2] }"""));
