@@ -46,7 +46,9 @@ public sealed class GameArtTests(GameArtFixture art) : IClassFixture<GameArtFixt
             ArtNames.Block, ArtNames.BlockTrap, ArtNames.BlockLock, ArtNames.StageBackground, ArtNames.StarItem,
         ];
         Assert.All(names, n => Assert.NotNull(art.Library.Get(n)));
-        Assert.Equal(names.Length + 2 * BallSkins.Count, art.Library.Count);
+        // The stage piece families add their own pictures, each under a name of its own.
+        int families = BasketArt.Jobs().Count() + ItemArt.Jobs().Count() + LaserArt.Jobs().Count();
+        Assert.Equal(names.Length + families + 2 * BallSkins.Count, art.Library.Count);
 
         var block = art.Library[ArtNames.Block];
         Assert.True(block.Border.X > 0 && block.Border.X * 2 < block.Width, "a block is sliceable");

@@ -1,0 +1,95 @@
+using System.Collections;
+using Plunge.Engine.Core;
+using Plunge.Engine.Mathematics;
+using Plunge.Engine.Physics;
+using Plunge.Engine.Rendering;
+using Plunge.Engine.Routines;
+using Plunge.Engine.Tweening;
+
+namespace Plunge.Game.Stage;
+
+/// <summary>
+/// A fixed beam with a collider, on the scaled clock from each enable: the picture fades in, the collider
+/// switches on, and after <see cref="duration"/> it switches off and the picture fades out. It kills
+/// through the ball's own contact rules, so its collider's object carries the tag "Trap".
+/// </summary>
+public sealed class LaserCollider : Component
+{
+    /// <summary>Length of the fade-out after the collider switches off, seconds.</summary>
+    public const float FadeOutDuration = 0.1f;
+
+    private const string ActivateCall = "Activate";
+
+    /// <summary>Delay from enabling to the first activation, seconds.</summary>
+    public float startDelay = 1f;
+
+    /// <summary>Time the collider stays on, seconds.</summary>
+    public float duration = 1f;
+
+    /// <summary>Fade-in time, seconds; the collider switches on when it ends.</summary>
+    public float trailEffectDuration = 0.1f;
+
+    /// <summary>Rest, seconds; 0 or less activates once and stays on.</summary>
+    public float cooldown = 3f;
+
+    /// <summary>The beam picture; its object is shown and hidden with the beam.</summary>
+    public SpriteRenderer? laser;
+
+    /// <summary>The deadly collider; the box collider on <see cref="laser"/>'s object when left unset.</summary>
+    public BoxCollider2D? col2D;
+
+    private Tween fade;
+
+    /// <summary>The deadly collider is on.</summary>
+    public bool IsOn => col2D != null && col2D.Enabled;
+
+    protected override void OnEnable()
+    {
+        col2D ??= laser?.GetComponent<BoxCollider2D>();
+        if (cooldown > 0f) InvokeRepeating(ActivateCall, Activate, startDelay, cooldown + duration + trailEffectDuration);
+        else Activate();
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        // A chunk back from the pool must not start with a lit, deadly beam that never warned.
+        fade.Kill();
+        if (col2D != null) col2D.Enabled = false;
+        laser?.GameObject.SetActive(false);
+    }
+
+    /// <summary>One activation: fade in, collider on, and, unless the beam stays for good, off and out after <see cref="duration"/>.</summary>
+    public void Activate()
+    {
+        fade.Kill();
+        if (laser != null)
+        {
+            laser.Color = Color.White.WithAlpha(0f);
+            laser.GameObject.SetActive(true);
+            fade = laser.TweenFade(1f, trailEffectDuration).SetEase(Ease.Linear).OnComplete(SwitchOn);
+        }
+        else
+        {
+            SwitchOn();
+        }
+        if (cooldown > 0f && GameObject.ActiveInHierarchy) StartCoroutine(CoCooldown());
+        else CancelInvoke(ActivateCall);
+    }
+
+    private void SwitchOn()
+    {
+        if (col2D != null) col2D.Enabled = true;
+    }
+
+    private IEnumerator CoCooldown()
+    {
+        yield return new WaitForSeconds(duration + trailEffectDuration);
+        // A fade-in still running (a zero-length firing) must not switch the collider back on behind the fade-out.
+        fade.Kill();
+        if (col2D != null) col2D.Enabled = false;
+        if (laser == null) yield break;
+        var picture = laser;
+        fade = picture.TweenFade(0f, FadeOutDuration).SetEase(Ease.Linear).OnComplete(() => picture.GameObject.SetActive(false));
+    }
+}
