@@ -264,56 +264,56 @@ public static class BasketBuilders
     private static void BuildJoint(BuildContext ctx)
     {
         var s = ctx.Settings;
-        var at = ctx.Object.Transform;
+        var a = ctx.Reference("bodyA")!;
+        var here = ctx.Object.Transform.Position;
+        // Made at once so that the chunk root's deferred wiring finds it; the other body's component may come later.
+        Joint2D joint = s.EnumName("jointType") switch
+        {
+            "hinge" => a.AddComponent<HingeJoint2D>(),
+            "distance" => a.AddComponent<DistanceJoint2D>(),
+            _ => a.AddComponent<FixedJoint2D>(),
+        };
+        jointsByPiece.AddOrUpdate(ctx.Object, joint);
         ctx.Defer(() =>
         {
-            var a = ctx.Reference("bodyA")!;
             var b = ctx.Reference("bodyB")?.GetComponent<Rigidbody2D>();
-            var here = at.Position;
-            Joint2D joint;
-            switch (s.EnumName("jointType"))
+            switch (joint)
             {
-                case "hinge":
-                    var hinge = a.AddComponent<HingeJoint2D>();
+                case HingeJoint2D hinge:
                     hinge.UseLimits = s.Bool("useLimits");
                     hinge.LowerAngle = s.Number("lowerAngle");
                     hinge.UpperAngle = s.Number("upperAngle");
                     hinge.UseMotor = s.Bool("useMotor");
                     hinge.MotorSpeed = s.Number("motorSpeed");
                     hinge.MaxMotorTorque = s.Number("maxMotorTorque");
-                    joint = HoldAt(hinge, a, b, here);
+                    HoldAt(hinge, a, b, here);
                     break;
-                case "distance":
-                    var rod = a.AddComponent<DistanceJoint2D>();
+                case DistanceJoint2D rod:
                     rod.Anchor = s.Vector2("anchorA");
                     rod.ConnectedAnchor = b != null ? s.Vector2("anchorB") : new Vector2(here.X, here.Y);
                     if (s.IsSet("distance")) rod.Distance = s.Number("distance");
                     rod.MaxDistanceOnly = s.Bool("maxDistanceOnly");
                     rod.Frequency = s.Number("frequency");
                     rod.DampingRatio = s.Number("dampingRatio");
-                    joint = rod;
                     break;
-                default:
-                    var weld = a.AddComponent<FixedJoint2D>();
+                case FixedJoint2D weld:
                     weld.Frequency = s.Number("frequency");
                     weld.DampingRatio = s.Number("dampingRatio");
-                    joint = HoldAt(weld, a, b, here);
+                    HoldAt(weld, a, b, here);
                     break;
             }
             joint.ConnectedBody = b;
             joint.EnableCollision = s.Bool("collideConnected");
-            jointsByPiece.AddOrUpdate(ctx.Object, joint);
         });
     }
 
     /// <summary>Anchors a joint at a world point, converted into each body's own space (world units for the chunk itself).</summary>
-    private static Joint2D HoldAt(Joint2D joint, GameObject a, Rigidbody2D? b, Vector3 world)
+    private static void HoldAt(Joint2D joint, GameObject a, Rigidbody2D? b, Vector3 world)
     {
         var onA = a.Transform.InverseTransformPoint(world);
         joint.Anchor = new Vector2(onA.X, onA.Y);
         var onB = b != null ? b.Transform.InverseTransformPoint(world) : world;
         joint.ConnectedAnchor = new Vector2(onB.X, onB.Y);
-        return joint;
     }
 
     private static GameObject Child(GameObject parent, string name, string tag)
