@@ -274,9 +274,10 @@ public static class BasketBuilders
             _ => a.AddComponent<FixedJoint2D>(),
         };
         jointsByPiece.AddOrUpdate(ctx.Object, joint);
+        var worldAnchor = ctx.Reference("bodyB") == null ? AnchorBody(ctx, here) : null;
         ctx.Defer(() =>
         {
-            var b = ctx.Reference("bodyB")?.GetComponent<Rigidbody2D>();
+            var b = worldAnchor ?? ctx.Reference("bodyB")?.GetComponent<Rigidbody2D>();
             switch (joint)
             {
                 case HingeJoint2D hinge:
@@ -290,7 +291,7 @@ public static class BasketBuilders
                     break;
                 case DistanceJoint2D rod:
                     rod.Anchor = s.Vector2("anchorA");
-                    rod.ConnectedAnchor = b != null ? s.Vector2("anchorB") : new Vector2(here.X, here.Y);
+                    rod.ConnectedAnchor = worldAnchor != null ? Vector2.Zero : s.Vector2("anchorB");
                     if (s.IsSet("distance")) rod.Distance = s.Number("distance");
                     rod.MaxDistanceOnly = s.Bool("maxDistanceOnly");
                     rod.Frequency = s.Number("frequency");
@@ -307,12 +308,27 @@ public static class BasketBuilders
         });
     }
 
-    /// <summary>Anchors a joint at a world point, converted into each body's own space (world units for the chunk itself).</summary>
+    /// <summary>
+    /// What a joint "to the chunk" holds on to: a kinematic body without colliders at the joint's place
+    /// under the chunk root. A joint to the world itself would keep the world point it was first built
+    /// at, and pull its pieces back there when the pooled chunk is reused further down the stage.
+    /// </summary>
+    private static Rigidbody2D AnchorBody(BuildContext ctx, Vector3 world)
+    {
+        var anchor = ctx.Scene.CreateObject(ctx.Object.Name + "Anchor", ctx.Root.Transform);
+        anchor.Transform.Position = world;
+        var body = anchor.AddComponent<Rigidbody2D>();
+        body.IsKinematic = true;
+        return body;
+    }
+
+    /// <summary>Anchors a joint at a world point, converted into each body's own space.</summary>
     private static void HoldAt(Joint2D joint, GameObject a, Rigidbody2D? b, Vector3 world)
     {
         var onA = a.Transform.InverseTransformPoint(world);
         joint.Anchor = new Vector2(onA.X, onA.Y);
-        var onB = b != null ? b.Transform.InverseTransformPoint(world) : world;
+        if (b == null) return;
+        var onB = b.Transform.InverseTransformPoint(world);
         joint.ConnectedAnchor = new Vector2(onB.X, onB.Y);
     }
 

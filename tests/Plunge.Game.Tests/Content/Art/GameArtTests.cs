@@ -46,7 +46,8 @@ public sealed class GameArtTests(GameArtFixture art) : IClassFixture<GameArtFixt
             ArtNames.Block, ArtNames.BlockTrap, ArtNames.BlockLock, ArtNames.StageBackground, ArtNames.StarItem,
         ];
         Assert.All(names, n => Assert.NotNull(art.Library.Get(n)));
-        Assert.Equal(names.Length + 2 * BallSkins.Count, art.Library.Count);
+        int families = BasketArt.Jobs().Count() + ItemArt.Jobs().Count() + LaserArt.Jobs().Count();
+        Assert.Equal(names.Length + families + 2 * BallSkins.Count, art.Library.Count); // no two sprites share a name
 
         var block = art.Library[ArtNames.Block];
         Assert.True(block.Border.X > 0 && block.Border.X * 2 < block.Width, "a block is sliceable");
