@@ -47,13 +47,13 @@ public static class BasketArt
         var image = new Image(Rim, w, h);
         var c = new Canvas(image);
         float cy = h / 2f, capX = RimCapX * RimPixelsPerUnit, capR = RimCapRadius * RimPixelsPerUnit;
-        var bar = CanvasShape.RoundedRect(w / 2f - capX, cy - 6f, 2f * capX, 12f, 6f);
+        var bar = CanvasShape.RoundedRect(w / 2f - capX, cy - 8f, 2f * capX, 16f, 8f);
         var caps = CanvasShape.Circle(new Vector2(w / 2f - capX, cy), capR).Union(CanvasShape.Circle(new Vector2(w / 2f + capX, cy), capR));
         var rim = bar.Union(caps);
         c.Fill(rim.Grow(2f), Paper.Darker(0.45f));
         c.Fill(rim, CanvasPaint.Linear(new Vector2(0, cy - capR), new Vector2(0, cy + capR), Color.White, Paper.Darker(0.12f)));
         // A thin shine along the top of the bar.
-        c.Fill(CanvasShape.RoundedRect(w / 2f - capX + 6f, cy - 4f, 2f * capX - 12f, 2.5f, 1.2f), Color.White.WithAlpha(0.9f));
+        c.Fill(CanvasShape.RoundedRect(w / 2f - capX + 8f, cy - 5.5f, 2f * capX - 16f, 3f, 1.5f), Color.White.WithAlpha(0.9f));
         return new Sprite(Rim, image, RimPixelsPerUnit);
     }
 
@@ -122,7 +122,8 @@ public static class BasketArt
             BgRing => CanvasShape.Circle(mid, 72).Subtract(CanvasShape.Circle(mid, 40)),
             BgCross => CanvasShape.RoundedRect(76, 20, 48, 160, 18).Union(CanvasShape.RoundedRect(20, 76, 160, 48, 18)),
             BgPill => CanvasShape.RoundedRect(20, 62, 160, 76, 38).Rotated(-30f, mid),
-            _ => CanvasShape.RegularPolygon(mid + new Vector2(0, 12), 82, 3, 0f).Grow(-14f).Grow(14f),
+            // A smaller triangle grown back out: the corners come out round.
+            _ => CanvasShape.RegularPolygon(mid + new Vector2(0, 12), 54, 3, 0f).Grow(14f),
         };
         var tint = name switch
         {
@@ -132,7 +133,7 @@ public static class BasketArt
             _ => StageLight.Lighter(0.15f),
         };
         // Dim and soft: the ground colour close to the stage's, with a faint lighter lip.
-        c.Fill(shape, Color.Lerp(StageLight, tint, 0.35f).WithAlpha(0.55f));
+        c.Fill(shape, Color.Lerp(StageLight, tint, 0.35f).WithAlpha(0.7f));
         c.BlendMode = CanvasBlendMode.Atop;
         c.Fill(shape.Subtract(shape.Moved(new Vector2(0, 5f))), Color.White.WithAlpha(0.06f));
         return new Sprite(name, image, BgSize / 2f);
