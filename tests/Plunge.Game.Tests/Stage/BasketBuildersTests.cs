@@ -131,6 +131,32 @@ public sealed class BasketBuildersTests : IDisposable
         Near(new Vector3(2f, -22f, 0f), wheel.Position, 1e-2f);
     }
 
+    private sealed class StandInTweener : BaseTweener;
+
+    [Fact]
+    public void The_chunk_root_lists_the_tweeners_and_hint_colliders_of_the_pieces_it_names()
+    {
+        world.Kinds.SetComponentBuilder(Plunge.Game.Stage.Templates.KindNames.Mover, ctx => ctx.Object.AddComponent<StandInTweener>());
+        var root = world.Spawn("TrapGroup9.json", """
+            {
+              "kind": "trapGroup", "lowestTransform": "lowest", "basket": "hoop", "revivePoint": "lowest", "carriesItem": false,
+              "tweeners": ["slider"], "tutColliders": ["slider"],
+              "children": [
+                { "kind": "marker", "name": "lowest", "position": [0, -6] },
+                { "kind": "basket", "name": "hoop" },
+                { "kind": "block", "name": "slider", "tag": "InteractiveBlock", "size": [1, 0.3],
+                  "components": [ { "kind": "mover", "moveDelta": [2, 0] } ] }
+              ]
+            }
+            """);
+        var chunk = root.GetComponent<TrapGroup>()!;
+        var slider = root.Transform.Find("slider")!.GameObject;
+
+        Assert.Same(slider.GetComponent<StandInTweener>(), Assert.Single(chunk.tweeners));
+        Assert.Same(slider.GetComponent<Block>()!.Col2D, Assert.Single(chunk.TutColliders));
+        Assert.Equal(Constants.Tag.InteractiveBlock, chunk.TutColliders[0].GameObject.Tag);
+    }
+
     [Theory]
     [InlineData("ItemReverse", Constants.Tag.ReverseGravity, ItemArt.ReverseGravity)]
     [InlineData("ItemLuckySpin", Constants.Tag.LuckySpin, ItemArt.LuckySpin)]

@@ -215,6 +215,29 @@ public sealed class TrapGroupTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_view_after_the_hint_showed_hides_it_and_rearms_the_clock()
+    {
+        GlobalManager.IsTutDone = true;
+        world.Scene.CreateObject("Camera").AddComponent<Plunge.Game.Cameras.FollowCameraController>();
+        var chunk = world.SpawnChunk();
+        world.Run(15.1);
+        Assert.Equal(["show 1"], world.UI.Calls);
+
+        chunk.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+        world.Run(0.1);
+        Assert.Equal(["show 1", "hide 1"], world.UI.Calls);
+        Assert.False(chunk.isTutShown || chunk.isTutReady);
+        world.Run(20);
+        Assert.Equal(2, world.UI.Calls.Count); // out of view: no clock
+
+        chunk.Transform.LocalPosition = Vector3.Zero;
+        world.Run(14.9);
+        Assert.Equal(2, world.UI.Calls.Count);
+        world.Run(0.2);
+        Assert.Equal(["show 1", "hide 1", "show 1"], world.UI.Calls);
+    }
+
+    [Fact]
     public void A_dismissed_hint_stays_away_until_the_chunk_is_enabled_again()
     {
         GlobalManager.IsTutDone = true;

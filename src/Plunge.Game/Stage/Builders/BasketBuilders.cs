@@ -64,7 +64,9 @@ public static class BasketBuilders
             chunk.interactiveRigids = All<Rigidbody2D>(ctx.References("interactiveRigids"));
             chunk.interactiveJoints = ctx.References("interactiveJoints")
                 .Select(o => jointsByPiece.TryGetValue(o, out var j) ? j : null).OfType<Joint2D>().ToArray();
-            chunk.tweeners = ctx.References("tweeners").SelectMany(o => o.GetComponentsInChildren<BaseTweener>(true).Where(t => t.GameObject == o)).ToArray();
+            var tweeners = new List<BaseTweener>();
+            foreach (var o in ctx.References("tweeners")) o.GetComponents(tweeners);
+            chunk.tweeners = tweeners.ToArray();
             chunk.TutColliders = ctx.References("tutColliders").Select(o => o.GetComponentInChildren<Collider2D>(true)).OfType<Collider2D>().ToList();
         });
     }
