@@ -259,6 +259,12 @@ public static class BasketBuilders
         var shape = CanvasShape.Polygon(corners);
         c.Fill(shape, tint.Darker(0.2f));
         c.Fill(shape.Grow(-3f), tint);
+        if (tint == Palette.Trap)
+        {
+            c.PushClip(shape.Grow(-3f));
+            c.Fill(CanvasShape.Stripes(Vector2.Zero, 45f, 14f, 7f), Palette.Ink.WithAlpha(0.45f));
+            c.PopClip();
+        }
         var pivot = new Vector2((pad - min.X * ppu) / image.Width, (pad - min.Y * ppu) / image.Height);
         return new Sprite(image.Name, image, ppu, pivot: pivot);
     }
