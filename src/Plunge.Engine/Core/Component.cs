@@ -32,6 +32,11 @@ public abstract class Component
     internal int lateSlot = -1;
     internal int startSlot = -1;
 
+    private static int lastInstanceId;
+
+    /// <summary>A number no other component of this process has; game rules keep these to recognise particular colliders.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref lastInstanceId);
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not on an object.");
     internal GameObject? GameObjectOrNull => gameObject;
     public Transform Transform => GameObject.Transform;

@@ -1,3 +1,11 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Plunge.Engine.Core;
+using Plunge.Engine.Mathematics;
+using Plunge.Engine.Physics;
+using Plunge.Engine.Rendering;
+using Plunge.Game.Content.Art;
+using Plunge.Game.Gameplay;
 using Plunge.Game.Stage.Templates;
 
 namespace Plunge.Game.Stage.Builders;
@@ -5,8 +13,366 @@ namespace Plunge.Game.Stage.Builders;
 /// <summary>Builders of baskets, blocks, locks, doors, pictures, background blocks, items, loose bodies, shapes, joints and the chunk root.</summary>
 public static class BasketBuilders
 {
+    /// <summary>Drawing orders of the stage pieces (the ball draws at 50, the backdrop at −100).</summary>
+    public const int BgBlockOrder = -50, BasketOrder = 0, PieceOrder = 10, DoorOrder = 12, ItemOrder = 20, NetOrder = 55;
+
+    // Basket layout, world units: two overlapping zones, the upper one wider, and the rim at y 0.
+    private static readonly Vector2 TopZoneSize = new(0.8f, 0.25f), TopZoneCentre = new(0f, 0.05f);
+    private static readonly Vector2 BotZoneSize = new(0.6f, 0.25f), BotZoneCentre = new(0f, -0.12f);
+
+    /// <summary>Inset of the hazard stripes from a deadly piece's rounded edge, world units.</summary>
+    private const float StripeInset = 0.03f;
+
+    /// <summary>The joint each joint piece built, found again by the chunk root that lists the piece.</summary>
+    private static readonly ConditionalWeakTable<GameObject, Joint2D> jointsByPiece = new();
+
     public static void Register(PieceKinds kinds)
     {
-        _ = kinds;
+        kinds.SetBuilder(KindNames.TrapGroup, BuildTrapGroup);
+        kinds.SetBuilder(KindNames.Basket, BuildBasket);
+        kinds.SetBuilder(KindNames.Block, ctx => BuildBlock(ctx, ctx.Settings.EnumName("blockType") == "trap" ? ArtNames.BlockTrap : ArtNames.Block));
+        kinds.SetBuilder(KindNames.Lock, BuildLock);
+        kinds.SetBuilder(KindNames.Door, BuildDoor);
+        kinds.SetBuilder(KindNames.Picture, BuildPicture);
+        kinds.SetBuilder(KindNames.BgBlock, BuildBgBlock);
+        kinds.SetBuilder(KindNames.Item, BuildItem);
+        kinds.SetBuilder(KindNames.Body, BuildBody);
+        kinds.SetBuilder(KindNames.Shape, ctx => AddShape(ctx));
+        kinds.SetBuilder(KindNames.Joint, BuildJoint);
+        kinds.SetComponentBuilder(KindNames.BasketEditor, ctx =>
+        {
+            var editor = ctx.Object.AddComponent<BasketEditor>();
+            ctx.Defer(() => editor.Basket = ctx.Reference("basket")?.GetComponent<Basket>());
+        });
     }
+
+    private static void BuildTrapGroup(BuildContext ctx)
+    {
+        // Pooled instances are built under an inactive holder, so the first enable, which records the
+        // start layout, comes after every field below is wired.
+        var chunk = ctx.Object.AddComponent<TrapGroup>();
+        var s = ctx.Settings;
+        chunk.TutID = s.Int(StandardPieces.TutId);
+        chunk.lowestTransform = ctx.Reference("lowestTransform")?.Transform;
+        chunk.revivePoint = ctx.Reference("revivePoint")?.Transform;
+        chunk.reversePoint = ctx.Reference("reversePoint")?.Transform;
+        chunk.tutPoint = ctx.Reference("tutPoint")?.Transform;
+        ctx.Defer(() =>
+        {
+            chunk.basket = ctx.Reference("basket")?.GetComponent<Basket>();
+            chunk.additionalBaskets = All<Basket>(ctx.References("additionalBaskets"));
+            chunk.interactiveRigids = All<Rigidbody2D>(ctx.References("interactiveRigids"));
+            chunk.interactiveJoints = ctx.References("interactiveJoints")
+                .Select(o => jointsByPiece.TryGetValue(o, out var j) ? j : null).OfType<Joint2D>().ToArray();
+            var tweeners = new List<BaseTweener>();
+            foreach (var o in ctx.References("tweeners")) o.GetComponents(tweeners);
+            chunk.tweeners = tweeners.ToArray();
+            chunk.TutColliders = ctx.References("tutColliders").Select(o => o.GetComponentInChildren<Collider2D>(true)).OfType<Collider2D>().ToList();
+        });
+    }
+
+    private static T[] All<T>(IReadOnlyList<GameObject> objects) where T : class =>
+        objects.Select(o => o.GetComponent<T>()).OfType<T>().ToArray();
+
+    private static void BuildBasket(BuildContext ctx)
+    {
+        var go = ctx.Object;
+        var basket = go.AddComponent<Basket>();
+        var top = Zone(go, Constants.Tag.BasketTop, TopZoneSize, TopZoneCentre);
+        var bot = Zone(go, Constants.Tag.BasketBot, BotZoneSize, BotZoneCentre);
+
+        var rim = Child(go, "Rim", Constants.Tag.BasketEdge);
+        var left = rim.AddComponent<CircleCollider2D>();
+        var right = rim.AddComponent<CircleCollider2D>();
+        foreach (var (cap, side) in new[] { (left, -1f), (right, 1f) })
+        {
+            cap.Radius = BasketArt.RimCapRadius;
+            cap.Offset = new Vector2(side * BasketArt.RimCapX, 0f);
+        }
+        var rimPicture = AddPicture(rim, SpriteOf(ctx, "sprite", BasketArt.Rim), BasketOrder);
+        AddPicture(Child(go, "Net", GameObject.UntaggedTag), SpriteOf(ctx, null, BasketArt.Net), NetOrder);
+
+        basket.colliders = [top, bot, left, right];
+        basket.avatar = rimPicture;
+        ctx.Defer(() =>
+        {
+            basket.Lock = ctx.Reference("lock")?.GetComponent<Block>();
+            basket.tutPic = ctx.Reference("tutPic")?.GetComponent<SpriteRenderer>();
+            var show = ctx.References("onPopShow");
+            var hide = ctx.References("onPopHide");
+            var unblock = All<Block>(ctx.References("onPopUnblock"));
+            if (show.Count + hide.Count + unblock.Length == 0) return;
+            basket.OnPop += () =>
+            {
+                foreach (var o in show) o.SetActive(true);
+                foreach (var o in hide) o.SetActive(false);
+                foreach (var b in unblock) b.Unblock();
+            };
+        });
+    }
+
+    private static BoxCollider2D Zone(GameObject basket, string tag, Vector2 size, Vector2 centre)
+    {
+        var zone = Child(basket, tag, tag);
+        zone.Transform.LocalPosition = new Vector3(centre, 0f);
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return box;
+    }
+
+    /// <summary>A block: its picture and box collider on an "Avatar" child (so that stretching the picture stretches the collider), with the block's tag and layer.</summary>
+    private static Block BuildBlock(BuildContext ctx, string defaultSprite)
+    {
+        var go = ctx.Object;
+        var block = go.AddComponent<Block>();
+        var size = ctx.Settings.Vector2("size");
+        var avatar = Child(go, "Avatar", go.Tag);
+        var picture = AddPicture(avatar, SpriteOf(ctx, "sprite", defaultSprite), PieceOrder, size);
+        var box = avatar.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        if (go.Tag == Constants.Tag.Trap) AddStripes(avatar, size);
+        block.Avatar = picture;
+        block.Col2D = box;
+        return block;
+    }
+
+    private static void BuildLock(BuildContext ctx)
+    {
+        var block = BuildBlock(ctx, ArtNames.BlockLock);
+        ctx.Defer(() =>
+        {
+            block.doors = ctx.References("doors").Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToArray();
+            // The doors are the lock's look; its own picture would stay behind when they open.
+            if (block.doors.Length > 0 && block.Avatar != null) block.Avatar.Enabled = false;
+        });
+    }
+
+    private static void BuildDoor(BuildContext ctx)
+    {
+        // Built closed; the lock's set-up animates it from there.
+        float width = SceneWidth() * 0.5f + Block.DoorOverlap;
+        AddPicture(ctx.Object, SpriteOf(ctx, "sprite", BasketArt.Door), DoorOrder, new Vector2(width, ctx.Settings.Number("height")));
+    }
+
+    private static float SceneWidth() => Persistence.GlobalManager.Instance?.StageWidth ?? Composition.SceneValues.StageWidth;
+
+    private static void BuildPicture(BuildContext ctx)
+    {
+        var s = ctx.Settings;
+        var picture = AddPicture(ctx.Object, SpriteOf(ctx, "sprite", null), s.Int("sortingOrder"), s.IsSet("size") ? s.Vector2("size") : null);
+        picture.Color = s.Colour("colour");
+    }
+
+    private static void BuildBgBlock(BuildContext ctx)
+    {
+        var bg = ctx.Object.AddComponent<BgBlock>();
+        var library = ctx.Scene.Rendering.Library;
+        bg.avatarSprites = ctx.Settings.Texts("sprites").Select(n => library.Get(n) ?? throw NoSprite(n)).ToArray();
+        bg.avatar = AddPicture(ctx.Object, bg.avatarSprites.FirstOrDefault(), BgBlockOrder);
+    }
+
+    private static void BuildItem(BuildContext ctx)
+    {
+        var go = ctx.Object;
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.Radius = ctx.Settings.Number("radius");
+        trigger.IsTrigger = true;
+        string look = ctx.Settings.EnumName("itemType") switch
+        {
+            "reverseGravity" => ItemArt.ReverseGravity,
+            "luckySpin" => ItemArt.LuckySpin,
+            _ => ArtNames.StarItem,
+        };
+        var avatar = Child(go, "Avatar", GameObject.UntaggedTag);
+        AddPicture(avatar, SpriteOf(ctx, "sprite", look), ItemOrder);
+        avatar.AddComponent<ItemBob>();
+    }
+
+    private static void BuildBody(BuildContext ctx)
+    {
+        var s = ctx.Settings;
+        var body = ctx.Object.AddComponent<Rigidbody2D>();
+        body.IsKinematic = s.Bool("isKinematic");
+        body.Mass = s.Number("mass");
+        body.GravityScale = s.Number("gravityScale");
+        body.LinearDamping = s.Number("linearDamping");
+        body.AngularDamping = s.Number("angularDamping");
+        body.FixedRotation = s.Bool("fixedRotation");
+        AddShape(ctx);
+    }
+
+    /// <summary>The collider of a body or shape piece and its picture: a sliced block, a disc or a drawn outline in the tag's colour.</summary>
+    private static Collider2D AddShape(BuildContext ctx)
+    {
+        var s = ctx.Settings;
+        var go = ctx.Object;
+        Collider2D collider;
+        SpriteRenderer? picture;
+        var (sliced, tint) = go.Tag switch
+        {
+            Constants.Tag.Trap => (ArtNames.BlockTrap, Palette.Trap),
+            Constants.Tag.Lock => (ArtNames.BlockLock, Palette.Amber),
+            _ => (ArtNames.Block, Palette.Block),
+        };
+        switch (s.EnumName("shape"))
+        {
+            case "circle":
+                var circle = go.AddComponent<CircleCollider2D>();
+                circle.Radius = s.Number("radius");
+                collider = circle;
+                float d = 2f * circle.Radius;
+                picture = AddPicture(go, SpriteOf(ctx, "sprite", BasketArt.Disc), PieceOrder, new Vector2(d, d));
+                if (!s.IsSet("sprite")) picture.Color = tint;
+                break;
+            case "polygon":
+                var points = s.Points("points").ToArray();
+                var polygon = go.AddComponent<PolygonCollider2D>();
+                polygon.Points = points;
+                collider = polygon;
+                picture = AddPicture(go, s.IsSet("sprite") ? SpriteOf(ctx, "sprite", null) : PolygonSprite(points, tint), PieceOrder);
+                break;
+            default:
+                var box = go.AddComponent<BoxCollider2D>();
+                box.Size = s.Vector2("size");
+                collider = box;
+                picture = AddPicture(go, SpriteOf(ctx, "sprite", sliced), PieceOrder, box.Size);
+                if (go.Tag == Constants.Tag.Trap && !s.IsSet("sprite")) AddStripes(go, box.Size);
+                break;
+        }
+        collider.IsTrigger = s.Bool("isTrigger");
+        collider.Friction = s.Number("friction");
+        collider.Bounciness = s.Number("bounciness");
+        return collider;
+    }
+
+    /// <summary>A polygon's own picture: its outline filled in <paramref name="tint"/>, 100 px per world unit, pivot on the piece's origin.</summary>
+    private static Sprite PolygonSprite(Vector2[] points, Color tint)
+    {
+        const float ppu = 100f, pad = 2f;
+        var min = points.Aggregate(Vector2.Min);
+        var max = points.Aggregate(Vector2.Max);
+        int w = (int)MathF.Ceiling((max.X - min.X) * ppu + 2 * pad), h = (int)MathF.Ceiling((max.Y - min.Y) * ppu + 2 * pad);
+        var image = new Image("PiecePolygon", Math.Max(w, 1), Math.Max(h, 1));
+        var corners = points.Select(p => new Vector2((p.X - min.X) * ppu + pad, (max.Y - p.Y) * ppu + pad)).ToArray();
+        var c = new Canvas(image);
+        var shape = CanvasShape.Polygon(corners);
+        c.Fill(shape, tint.Darker(0.2f));
+        c.Fill(shape.Grow(-3f), tint);
+        if (tint == Palette.Trap)
+        {
+            c.PushClip(shape.Grow(-3f));
+            c.Fill(CanvasShape.Stripes(Vector2.Zero, 45f, 14f, 7f), Palette.Ink.WithAlpha(0.45f));
+            c.PopClip();
+        }
+        var pivot = new Vector2((pad - min.X * ppu) / image.Width, (pad - min.Y * ppu) / image.Height);
+        return new Sprite(image.Name, image, ppu, pivot: pivot);
+    }
+
+    private static void BuildJoint(BuildContext ctx)
+    {
+        var s = ctx.Settings;
+        var a = ctx.Reference("bodyA")!;
+        var here = ctx.Object.Transform.Position;
+        // Made at once so that the chunk root's deferred wiring finds it; the other body's component may come later.
+        Joint2D joint = s.EnumName("jointType") switch
+        {
+            "hinge" => a.AddComponent<HingeJoint2D>(),
+            "distance" => a.AddComponent<DistanceJoint2D>(),
+            _ => a.AddComponent<FixedJoint2D>(),
+        };
+        jointsByPiece.AddOrUpdate(ctx.Object, joint);
+        var worldAnchor = ctx.Reference("bodyB") == null ? AnchorBody(ctx, here) : null;
+        ctx.Defer(() =>
+        {
+            var b = worldAnchor ?? ctx.Reference("bodyB")?.GetComponent<Rigidbody2D>();
+            switch (joint)
+            {
+                case HingeJoint2D hinge:
+                    hinge.UseLimits = s.Bool("useLimits");
+                    hinge.LowerAngle = s.Number("lowerAngle");
+                    hinge.UpperAngle = s.Number("upperAngle");
+                    hinge.UseMotor = s.Bool("useMotor");
+                    hinge.MotorSpeed = s.Number("motorSpeed");
+                    hinge.MaxMotorTorque = s.Number("maxMotorTorque");
+                    HoldAt(hinge, a, b, here);
+                    break;
+                case DistanceJoint2D rod:
+                    rod.Anchor = s.Vector2("anchorA");
+                    rod.ConnectedAnchor = worldAnchor != null ? Vector2.Zero : s.Vector2("anchorB");
+                    if (s.IsSet("distance")) rod.Distance = s.Number("distance");
+                    rod.MaxDistanceOnly = s.Bool("maxDistanceOnly");
+                    rod.Frequency = s.Number("frequency");
+                    rod.DampingRatio = s.Number("dampingRatio");
+                    break;
+                case FixedJoint2D weld:
+                    weld.Frequency = s.Number("frequency");
+                    weld.DampingRatio = s.Number("dampingRatio");
+                    HoldAt(weld, a, b, here);
+                    break;
+            }
+            joint.ConnectedBody = b;
+            joint.EnableCollision = s.Bool("collideConnected");
+        });
+    }
+
+    /// <summary>
+    /// What a joint "to the chunk" holds on to: a kinematic body without colliders at the joint's place
+    /// under the chunk root. A joint to the world itself would keep the world point it was first built
+    /// at, and pull its pieces back there when the pooled chunk is reused further down the stage.
+    /// </summary>
+    private static Rigidbody2D AnchorBody(BuildContext ctx, Vector3 world)
+    {
+        var anchor = ctx.Scene.CreateObject(ctx.Object.Name + "Anchor", ctx.Root.Transform);
+        anchor.Transform.Position = world;
+        var body = anchor.AddComponent<Rigidbody2D>();
+        body.IsKinematic = true;
+        return body;
+    }
+
+    /// <summary>Anchors a joint at a world point, converted into each body's own space.</summary>
+    private static void HoldAt(Joint2D joint, GameObject a, Rigidbody2D? b, Vector3 world)
+    {
+        var onA = a.Transform.InverseTransformPoint(world);
+        joint.Anchor = new Vector2(onA.X, onA.Y);
+        if (b == null) return;
+        var onB = b.Transform.InverseTransformPoint(world);
+        joint.ConnectedAnchor = new Vector2(onB.X, onB.Y);
+    }
+
+    private static GameObject Child(GameObject parent, string name, string tag)
+    {
+        var child = parent.Scene.CreateObject(name, parent.Transform);
+        child.Tag = tag;
+        child.Layer = parent.Layer;
+        return child;
+    }
+
+    private static SpriteRenderer AddPicture(GameObject go, Sprite? sprite, int order, Vector2? slicedSize = null)
+    {
+        var picture = go.AddComponent<SpriteRenderer>();
+        if (slicedSize != null) picture.DrawMode = SpriteDrawMode.Sliced;
+        picture.Sprite = sprite;
+        if (slicedSize is { } s) picture.Size = s;
+        picture.SortingOrder = order;
+        return picture;
+    }
+
+    private static void AddStripes(GameObject go, Vector2 size)
+    {
+        var stripes = Child(go, "Stripes", GameObject.UntaggedTag);
+        var picture = AddPicture(stripes, go.Scene.Rendering.Library.Get(BasketArt.HazardStripes), PieceOrder + 1);
+        picture.DrawMode = SpriteDrawMode.Tiled;
+        picture.Size = Vector2.Max(size - new Vector2(2f * StripeInset), Vector2.Zero);
+    }
+
+    /// <summary>The sprite a piece names in <paramref name="field"/>, which must exist; else the kind's own look, if the game has drawn it.</summary>
+    private static Sprite? SpriteOf(BuildContext ctx, string? field, string? fallback)
+    {
+        var library = ctx.Scene.Rendering.Library;
+        if (field != null && ctx.Settings.Text(field) is { } name) return library.Get(name) ?? throw NoSprite(name);
+        return fallback != null ? library.Get(fallback) : null;
+    }
+
+    private static ArgumentException NoSprite(string name) => new($"no sprite named \"{name}\"");
 }
