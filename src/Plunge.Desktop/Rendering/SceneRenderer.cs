@@ -127,72 +127,18 @@ internal sealed class SceneRenderer : IDisposable
     {
         var sprite = renderer.Sprite;
         if (sprite == null || renderer.Color.A <= 0f) return;
-        var size = renderer.DrawMode == SpriteDrawMode.Simple ? sprite.Size : renderer.Size;
-        if (size.X == 0f || size.Y == 0f) return;
-
-        Affine2 model = renderer.Transform.WorldMatrix;
-        // Flips mirror about the pivot, which is the local origin.
-        if (renderer.FlipX || renderer.FlipY)
-            model *= new Affine2(renderer.FlipX ? -1f : 1f, 0f, 0f, renderer.FlipY ? -1f : 1f, 0f, 0f);
-        Affine2 toDesign = view * model;
-        var texture = textures.Get(sprite.Texture);
-        var color = PremultipliedColor.From(renderer.Color);
-
-        float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
-        float y0 = -sprite.Pivot.Y * size.Y, y1 = y0 + size.Y;
-        if (renderer.DrawMode == SpriteDrawMode.Tiled)
-        {
-            DrawTiled(texture, sprite, toDesign, x0, y0, x1, y1, color);
-            return;
-        }
-        var border = sprite.Border;
-        if (renderer.DrawMode == SpriteDrawMode.Simple || border == System.Numerics.Vector4.Zero)
-        {
-            DrawPiece(texture, new XnaRectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), toDesign, x0, y0, x1, y1, color);
-            return;
-        }
-
-        // Nine-slice: the corners keep their size (shrunk together when the whole is smaller), the rest stretches.
-        float left = border.X / sprite.PixelsPerUnit, bottom = border.Y / sprite.PixelsPerUnit;
-        float right = border.Z / sprite.PixelsPerUnit, top = border.W / sprite.PixelsPerUnit;
-        float fitX = MathF.Min(1f, MathF.Abs(size.X) / MathF.Max(left + right, 1e-6f));
-        float fitY = MathF.Min(1f, MathF.Abs(size.Y) / MathF.Max(bottom + top, 1e-6f));
-        Span<float> xs = [x0, x0 + left * fitX, x1 - right * fitX, x1];
-        Span<float> ys = [y0, y0 + bottom * fitY, y1 - top * fitY, y1];
-        int w = sprite.Width, h = sprite.Height;
-        int bl = (int)border.X, bb = (int)border.Y, br = (int)border.Z, bt = (int)border.W;
-        Span<int> us = [0, bl, w - br, w];
-        Span<int> vs = [h, h - bb, bt, 0]; // texel rows from the bottom edge up
-        for (int r = 0; r < 3; r++)
-        {
-            for (int c = 0; c < 3; c++)
-            {
-                int sw = us[c + 1] - us[c], sh = vs[r] - vs[r + 1];
-                if (sw <= 0 || sh <= 0 || xs[c + 1] - xs[c] <= 0f || ys[r + 1] - ys[r] <= 0f) continue;
-                var source = new XnaRectangle(sprite.X + us[c], sprite.Y + vs[r + 1], sw, sh);
-                DrawPiece(texture, source, toDesign, xs[c], ys[r], xs[c + 1], ys[r + 1], color);
-            }
-        }
+        var state = new PieceDraw(this, textures.Get(sprite.Texture), view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color));
+        SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) =>
+            d.Owner.DrawPiece(d.Texture, new XnaRectangle(p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight), d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, d.Color));
     }
 
-    /// <summary>Whole tiles from the bottom-left corner; the last row and column are cut to fit.</summary>
-    private void DrawTiled(Texture2D texture, Sprite sprite, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color)
+    /// <summary>What drawing one sprite's quads needs, passed by reference so that no closure is made per sprite.</summary>
+    private readonly struct PieceDraw(SceneRenderer owner, Texture2D texture, Affine2 toDesign, XnaColor color)
     {
-        var tile = sprite.Size;
-        if (tile.X <= 0f || tile.Y <= 0f) return;
-        for (float y = y0; y < y1 - 1e-4f; y += tile.Y)
-        {
-            float ty = MathF.Min(tile.Y, y1 - y);
-            int rows = Math.Max(1, (int)MathF.Round(sprite.Height * ty / tile.Y));
-            for (float x = x0; x < x1 - 1e-4f; x += tile.X)
-            {
-                float tx = MathF.Min(tile.X, x1 - x);
-                int cols = Math.Max(1, (int)MathF.Round(sprite.Width * tx / tile.X));
-                // A cut tile keeps its bottom-left part: texel rows count from the top of the image.
-                var source = new XnaRectangle(sprite.X, sprite.Y + sprite.Height - rows, cols, rows);
-                DrawPiece(texture, source, toDesign, x, y, x + tx, y + ty, color);
-            }
-        }
+        public readonly SceneRenderer Owner = owner;
+        public readonly Texture2D Texture = texture;
+        public readonly Affine2 ToDesign = toDesign;
+        public readonly XnaColor Color = color;
     }
 
     private void DrawPiece(Texture2D texture, XnaRectangle source, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color)

@@ -75,70 +75,19 @@ public sealed class ScenePainter
     private void PaintSprite(Canvas canvas, in Affine2 toPixels, SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite;
-        if (sprite == null || renderer.Color.A <= 0f || sprite.Width <= 0 || sprite.Height <= 0) return;
-        var size = renderer.DrawMode == SpriteDrawMode.Simple ? sprite.Size : renderer.Size;
-        if (size.X == 0f || size.Y == 0f) return;
-
-        Affine2 model = renderer.Transform.WorldMatrix;
-        // Flips mirror about the pivot, which is the local origin.
-        if (renderer.FlipX || renderer.FlipY)
-            model *= new Affine2(renderer.FlipX ? -1f : 1f, 0f, 0f, renderer.FlipY ? -1f : 1f, 0f, 0f);
-        Affine2 g = toPixels * model;
-        var tint = renderer.Color;
-
-        float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
-        float y0 = -sprite.Pivot.Y * size.Y, y1 = y0 + size.Y;
-        if (renderer.DrawMode == SpriteDrawMode.Tiled)
-        {
-            PaintTiled(canvas, sprite, g, x0, y0, x1, y1, tint);
-            return;
-        }
-        var border = sprite.Border;
-        if (renderer.DrawMode == SpriteDrawMode.Simple || border == Vector4.Zero)
-        {
-            PaintPiece(canvas, sprite, sprite.X, sprite.Y, sprite.Width, sprite.Height, g, x0, y0, x1, y1, tint);
-            return;
-        }
-
-        // Nine-slice: the corners keep their size (shrunk together when the whole is smaller), the rest stretches.
-        float left = border.X / sprite.PixelsPerUnit, bottom = border.Y / sprite.PixelsPerUnit;
-        float right = border.Z / sprite.PixelsPerUnit, top = border.W / sprite.PixelsPerUnit;
-        float fitX = MathF.Min(1f, MathF.Abs(size.X) / MathF.Max(left + right, 1e-6f));
-        float fitY = MathF.Min(1f, MathF.Abs(size.Y) / MathF.Max(bottom + top, 1e-6f));
-        Span<float> xs = [x0, x0 + left * fitX, x1 - right * fitX, x1];
-        Span<float> ys = [y0, y0 + bottom * fitY, y1 - top * fitY, y1];
-        int w = sprite.Width, h = sprite.Height;
-        int bl = (int)border.X, bb = (int)border.Y, br = (int)border.Z, bt = (int)border.W;
-        Span<int> us = [0, bl, w - br, w];
-        Span<int> vs = [h, h - bb, bt, 0]; // texel rows from the bottom edge up
-        for (int r = 0; r < 3; r++)
-        for (int c = 0; c < 3; c++)
-        {
-            int sw = us[c + 1] - us[c], sh = vs[r] - vs[r + 1];
-            if (sw <= 0 || sh <= 0 || xs[c + 1] - xs[c] <= 0f || ys[r + 1] - ys[r] <= 0f) continue;
-            PaintPiece(canvas, sprite, sprite.X + us[c], sprite.Y + vs[r + 1], sw, sh, g, xs[c], ys[r], xs[c + 1], ys[r + 1], tint);
-        }
+        if (sprite == null || renderer.Color.A <= 0f) return;
+        var state = new PiecePaintState(this, canvas, sprite, toPixels * SpriteLayout.Model(renderer), renderer.Color);
+        SpriteLayout.ForEachPiece(renderer, ref state, static (ref PiecePaintState d, in SpritePiece p) =>
+            d.Owner.PaintPiece(d.Canvas, d.Sprite, p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight, d.ToPixels, p.X0, p.Y0, p.X1, p.Y1, d.Tint));
     }
 
-    /// <summary>Whole tiles from the bottom-left corner; the last row and column are cut to fit.</summary>
-    private void PaintTiled(Canvas canvas, Sprite sprite, in Affine2 g, float x0, float y0, float x1, float y1, Color tint)
+    private readonly struct PiecePaintState(ScenePainter owner, Canvas canvas, Sprite sprite, Affine2 toPixels, Color tint)
     {
-        var tile = sprite.Size;
-        if (tile.X <= 0f || tile.Y <= 0f) return;
-        // A picture far smaller than its tiles would take forever to tile; nothing of it would show anyway.
-        if ((x1 - x0) / tile.X * ((y1 - y0) / tile.Y) > 1e5f) return;
-        for (float y = y0; y < y1 - 1e-4f; y += tile.Y)
-        {
-            float ty = MathF.Min(tile.Y, y1 - y);
-            int rows = Math.Max(1, (int)MathF.Round(sprite.Height * ty / tile.Y));
-            for (float x = x0; x < x1 - 1e-4f; x += tile.X)
-            {
-                float tx = MathF.Min(tile.X, x1 - x);
-                int cols = Math.Max(1, (int)MathF.Round(sprite.Width * tx / tile.X));
-                // A cut tile keeps its bottom-left part: texel rows count from the top of the image.
-                PaintPiece(canvas, sprite, sprite.X, sprite.Y + sprite.Height - rows, cols, rows, g, x, y, x + tx, y + ty, tint);
-            }
-        }
+        public readonly ScenePainter Owner = owner;
+        public readonly Canvas Canvas = canvas;
+        public readonly Sprite Sprite = sprite;
+        public readonly Affine2 ToPixels = toPixels;
+        public readonly Color Tint = tint;
     }
 
     /// <summary>
