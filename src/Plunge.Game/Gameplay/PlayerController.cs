@@ -263,7 +263,21 @@ public sealed class PlayerController : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.Collider.Tag == Constants.Tag.Border)
+        string tag = collision.Collider.Tag;
+        if (tag == Constants.Tag.BasketEdge)
+        {
+            // A rim touch spoils the swish, and the rim flashes red and fades back to white.
+            isSwish = false;
+            var rim = collision.Collider.GetComponent<SpriteRenderer>();
+            if (rim != null)
+            {
+                rim.KillTweens();
+                rim.Color = Engine.Mathematics.Color.Red;
+                rim.TweenColor(Engine.Mathematics.Color.White, 1f);
+            }
+            Play(sfxHitBasketEdge);
+        }
+        if (tag == Constants.Tag.Border)
         {
             // Reflect the velocity from before the contact was resolved, so the bounce does not depend on the solver.
             var v = new Vector2(oldVel.X, oldVel.Y);
