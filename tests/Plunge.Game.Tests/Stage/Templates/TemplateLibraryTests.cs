@@ -42,11 +42,13 @@ public class TemplateLibraryTests
     [Fact]
     public void A_template_whose_kinds_have_no_builder_yet_loads_but_fails_to_build_and_says_which()
     {
-        var library = TemplateLibrary.Load(TemplateFiles.Content, _ => { });
+        // A registry with the schemas only: the game fills the standard one with its builders.
+        var bare = PieceKinds.CreateStandard();
+        var library = TemplateLibrary.Load(TemplateFiles.Content, bare, _ => { });
         var chunk = library.Find("TrapGroup0")!;
         using var scene = new Scene();
 
-        Assert.Contains(KindNames.Basket, PieceKinds.Standard.MissingBuilders(chunk.Document));
+        Assert.Contains(KindNames.Basket, bare.MissingBuilders(chunk.Document));
         var e = Assert.Throws<TemplateBuildException>(() => scene.Pool.CreatePool(library.Templates.Single(t => t.Name == "TrapGroup0"), 1));
         Assert.Contains("piece kind \"trapGroup\" has no builder yet", e.Message);
         Assert.Equal("[Pool]", Assert.Single(scene.Roots).Name);
