@@ -29,11 +29,17 @@ public static class GameArt
         return Run(jobs);
     }
 
-    /// <summary>Generates every sprite and adds it to <paramref name="library"/> (replacing any of the same name).</summary>
+    private static readonly Lazy<IReadOnlyList<Sprite>> Shared = new(CreateAll);
+
+    /// <summary>
+    /// Adds every sprite to <paramref name="library"/> (replacing any of the same name). The pictures are
+    /// generated once per process and shared: they never change once drawn, and every headless game of a
+    /// test run or an auto-player would otherwise draw them again.
+    /// </summary>
     public static void Register(SpriteLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        foreach (var sprite in CreateAll()) library.Add(sprite);
+        foreach (var sprite in Shared.Value) library.Add(sprite);
     }
 
     private static List<Func<Sprite>> StageJobs() =>
