@@ -8,11 +8,14 @@ namespace Plunge.Game.Gameplay;
 /// Keys for trying the ball's death and reset by hand until the stage has deadly pieces:
 /// X destroys the ball (burst, shake, death sound), R puts it back at its start point in play,
 /// B dresses it in the next skin of the catalogue and saves the choice (the shop's job, later);
-/// U blurs or sharpens the view and L switches the home and in-game looks (the screens' jobs, later).
+/// U blurs or sharpens the view and L switches the home and in-game looks (the screens' jobs, later);
+/// C lays the next chunk of the pool just below the view (the stage builder's job, later).
 /// </summary>
 public sealed class DebugKeys : Component
 {
     private bool blurred, lighter = true;
+    private int chunkIndex = -4;
+    private Stage.TrapGroup? chunk;
 
     protected override void Update()
     {
@@ -26,6 +29,7 @@ public sealed class DebugKeys : Component
         var cam = FollowCameraController.Instance;
         if (cam != null && Scene.Input.WasKeyPressed(Key.U)) cam.DoBlur(blurred = !blurred);
         if (cam != null && Scene.Input.WasKeyPressed(Key.L)) cam.DoLight(lighter = !lighter);
+        if (Scene.Input.WasKeyPressed(Key.C)) NextChunk();
         if (Scene.Input.WasKeyPressed(Key.R))
         {
             if (ball.State != PlayerState.Dead) ball.Destroy();
@@ -41,5 +45,21 @@ public sealed class DebugKeys : Component
         data.Data.BallID = (data.Data.BallID + 1) % catalogue.ListBallData.Count;
         data.SaveData();
         ball.UpdateAvatar();
+    }
+
+    private void NextChunk()
+    {
+        chunk?.RecycleSelf();
+        chunk = null;
+        for (int tries = 0; tries < 200 && chunk == null; tries++)
+        {
+            chunkIndex = chunkIndex >= 96 ? -3 : chunkIndex + 1;
+            chunk = Scene.Pool.Spawn<Stage.TrapGroup>(Constants.TemplateName.TrapGroup(chunkIndex), null);
+        }
+        if (chunk == null) return;
+        float top = (FollowCameraController.Instance?.VirtualCameraPosition.Y ?? 0f) - 1f;
+        chunk.Transform.Position = new System.Numerics.Vector3(0f, top, 0f);
+        chunk.SetUp(ItemCode.None, hasStar: false);
+        Scene.Log($"debug: chunk {chunk.Name} laid at {top:0.0}");
     }
 }

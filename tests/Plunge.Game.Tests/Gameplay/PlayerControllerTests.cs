@@ -182,4 +182,17 @@ public class PlayerControllerTests : IDisposable
         Assert.NotSame(catalogue.ListBallData[0].AvatarSprite, Ball.avatar.Sprite);
         Assert.Contains("\"BallID\":1", host.Scene.Preferences.GetString("GameData"));
     }
+
+    [Fact]
+    public void The_chunk_key_lays_pooled_chunks_one_after_another_below_the_view()
+    {
+        host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
+        host.Frame();
+        var first = host.Scene.Find("TrapGroup-3")!.GetComponent<Plunge.Game.Stage.TrapGroup>()!;
+        Assert.Equal(-1f, first.Transform.Position.Y, 3);
+        host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
+        host.RunFor(0.5);
+        Assert.False(first.GameObject.ActiveInHierarchy); // the last one went back to the pool
+        Assert.NotNull(host.Scene.Find("TrapGroup-2"));
+    }
 }
