@@ -148,8 +148,8 @@ public static class GameComposition
     {
         var go = scene.CreateObject("Effects");
         var effects = go.AddComponent<EffectController>();
-        effects.SfxLaserLoop = sounds.Get("SfxLaserLoop");
-        effects.SfxLaserStart = sounds.Get("SfxLaserStart");
+        effects.SfxLaserLoop = sounds.SfxLaserLoop;
+        effects.SfxLaserStart = sounds.SfxLaserStart;
         return effects;
     }
 
@@ -230,13 +230,13 @@ public static class GameComposition
         ball.gravityScale = SceneValues.BallGravityScale;
         ball.minScale = SceneValues.BallScale;
         ball.maxScale = SceneValues.BallShowcaseScale;
-        ball.sfxHop = sounds.Get("sfxHop");
-        ball.sfxScore = sounds.Get("sfxScore");
-        ball.sfxHitBasketEdge = sounds.Get("sfxHitBasketEdge");
-        ball.sfxHitPlatform = sounds.Get("sfxHitPlatform");
-        ball.sfxStar = sounds.Get("sfxStar");
-        ball.sfxItem = sounds.Get("sfxItem");
-        ball.sfxDie = sounds.Get("sfxDie");
+        ball.sfxHop = sounds.SfxHop;
+        ball.sfxScore = sounds.SfxScore;
+        ball.sfxHitBasketEdge = sounds.SfxHitBasketEdge;
+        ball.sfxHitPlatform = sounds.SfxHitPlatform;
+        ball.sfxStar = sounds.SfxStar;
+        ball.sfxItem = sounds.SfxItem;
+        ball.sfxDie = sounds.SfxDie;
         go.SetActive(true);
         return ball;
     }
