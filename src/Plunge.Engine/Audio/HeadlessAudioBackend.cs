@@ -16,12 +16,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>The clips started, oldest first (the last <see cref="PlayedLimit"/> or so), with volume, pitch and loop.</summary>
     public List<(string Clip, float Volume, float Pitch, bool Loop)> Played { get; } = new(PlayedLimit);
 
-    /// <summary>Every start since the backend was made.</summary>
-    public int PlayCount { get; private set; }
-
     private void Record(string clip, float volume, float pitch, bool loop)
     {
-        PlayCount++;
         if (Played.Count >= PlayedLimit) Played.RemoveRange(0, PlayedLimit / 2);
         Played.Add((clip, volume, pitch, loop));
     }

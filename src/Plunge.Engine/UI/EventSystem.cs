@@ -52,9 +52,9 @@ public sealed class EventSystem
     public void Click(UIElement target)
     {
         var data = new PointerEventData { PointerId = -1, Position = target.Rect.Center, PressPosition = target.Rect.Center, PressTarget = target };
-        Send<IPointerDownHandler>(target, h => h.OnPointerDown(data));
-        Send<IPointerUpHandler>(target, h => h.OnPointerUp(data));
-        Send<IPointerClickHandler>(target, h => h.OnPointerClick(data));
+        Send<IPointerDownHandler>(target, static (h, d) => h.OnPointerDown(d), data);
+        Send<IPointerUpHandler>(target, static (h, d) => h.OnPointerUp(d), data);
+        Send<IPointerClickHandler>(target, static (h, d) => h.OnPointerClick(d), data);
     }
 
     internal void DispatchQueued()
@@ -150,17 +150,6 @@ public sealed class EventSystem
         for (int i = 0; i < p.ChildCount; i++)
             if (p.GetChild(i) == t) return i;
         return -1;
-    }
-
-    private static void Send<T>(UIElement target, Action<T> call) where T : class
-    {
-        for (Transform? t = target.Transform; t != null; t = t.Parent)
-        {
-            var h = t.GameObject.GetComponent<T>();
-            if (h == null) continue;
-            call(h);
-            return;
-        }
     }
 
     private static void Send<T>(UIElement target, Action<T, PointerEventData> call, PointerEventData data) where T : class

@@ -40,11 +40,12 @@ public static class GameComposition
 
         var (rig, camera) = BuildCamera(scene, library);
         BuildGlobalManager(scene, camera);
-        BuildProgress(scene, library, setup);
+        var content = ContentFolder.Locate(setup.ContentFolder);
+        BuildProgress(scene, library, setup, content);
         BuildSound(scene);
         var effects = BuildEffects(scene, sounds);
         BuildPools(scene, library, effects.Transform);
-        LoadTemplates(scene, setup);
+        LoadTemplates(scene, content);
         var ball = BuildBall(scene, library, sounds);
         BuildWalls(scene, library);
         BuildTouchSurface(scene);
@@ -105,12 +106,12 @@ public static class GameComposition
     }
 
     /// <summary>The catalogue first, then the saved data, which copies the stored progress into it.</summary>
-    private static void BuildProgress(Scene scene, SpriteLibrary library, GameSetup setup)
+    private static void BuildProgress(Scene scene, SpriteLibrary library, GameSetup setup, string content)
     {
         var assetsObject = scene.CreateObject("AssetController");
         assetsObject.SetActive(false);
         var assets = assetsObject.AddComponent<AssetController>();
-        assets.ListBallData = BallCatalogue.Load(ContentFolder.Locate(setup.ContentFolder), scene.Log);
+        assets.ListBallData = BallCatalogue.Load(content, scene.Log);
         assets.BallSprites = new Sprite?[assets.ListBallData.Count];
         foreach (var ball in assets.ListBallData)
         {
@@ -171,10 +172,10 @@ public static class GameComposition
     /// Every valid chunk, item and background template goes into the pool, one instance each for a start;
     /// a file that fails its checks, or whose pieces fail to build, is reported and left out.
     /// </summary>
-    private static void LoadTemplates(Scene scene, GameSetup setup)
+    private static void LoadTemplates(Scene scene, string content)
     {
         var kinds = StageBuilders.RegisterAll(PieceKinds.Standard);
-        var folder = Path.Combine(ContentFolder.Locate(setup.ContentFolder), "templates");
+        var folder = Path.Combine(content, "templates");
         if (!Directory.Exists(folder))
         {
             scene.Log($"templates: no folder {folder}; the stage has no chunks");

@@ -4,8 +4,7 @@ using Plunge.Engine.Core;
 namespace Plunge.Game.UI;
 
 /// <summary>
-/// The screen controller. For now it holds only what the stage pieces call (the tutorial hints and
-/// the star counter); the screens themselves come with the interface.
+/// The screen controller. For now it holds only what the stage pieces call (the tutorial hints); the screens themselves come with the interface.
 /// </summary>
 public class UIController : Component
 {
@@ -26,7 +25,4 @@ public class UIController : Component
         _ = id;
         _ = worldPosition;
     }
-
-    /// <summary>Shows stars being gained.</summary>
-    public virtual void ShowStarsGain(int amount) => Scene.Log($"stars +{amount}");
 }
