@@ -49,22 +49,33 @@ else
 fi
 pid=$!
 
-window=$(timeout 30 xdotool search --sync --name '^Plunge$' 2>/dev/null | head -n 1) || true
-[[ -n "$window" ]] || { cat "$log" >&2; fail "no window titled 'Plunge' within 30 s"; }
-kill -0 "$pid" 2>/dev/null || { cat "$log" >&2; fail "the program exited early"; }
+# The window can exist unmapped while the game composes its scene; a click then lands on the root
+# window and is lost. Wait for a mapped window and for the game's own word that a frame is on screen.
+window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Plunge$' 2>/dev/null | head -n 1) || true
+[[ -n "$window" ]] || { cat "$log" >&2; fail "no visible window titled 'Plunge' within 30 s"; }
+for _ in $(seq 1 300); do
+    grep -q 'game: first frame shown' "$log" && break
+    kill -0 "$pid" 2>/dev/null || { cat "$log" >&2; fail "the program exited early"; }
+    sleep 0.1
+done
+grep -q 'game: first frame shown' "$log" || { cat "$log" >&2; fail "no frame shown within 30 s"; }
 
 eval "$(xdotool getwindowgeometry --shell "$window")"   # sets X, Y, WIDTH, HEIGHT
 echo "e2e-click: window $window at $X,$Y size ${WIDTH}x${HEIGHT}" >&2
-sleep 1   # let the first frames run
+sleep 0.5
 
-# Clicks spread over the middle of the picture, each a real press and release.
+downs_now() { grep -c 'input: pointer down at (' "$log" || true; }
+
+# Clicks spread over the middle of the picture, each a real press and release, each waited for.
 for i in $(seq 1 "$clicks"); do
     cx=$(( X + WIDTH * (3 + i % 3) / 8 ))
     cy=$(( Y + HEIGHT * (4 + i % 2) / 8 ))
     xdotool mousemove "$cx" "$cy" click 1
-    sleep 0.4
+    for _ in $(seq 1 50); do (( $(downs_now) >= i )) && break; sleep 0.1; done
+    (( $(downs_now) >= i )) || { cat "$log" >&2; fail "click $i at ($cx, $cy) did not reach the game within 5 s"; }
+    sleep 0.3
 done
-sleep 1
+sleep 0.5
 kill -0 "$pid" 2>/dev/null || { cat "$log" >&2; fail "the program died during the clicks"; }
 
 downs=$(grep -c 'input: pointer down at (' "$log" || true)

@@ -35,6 +35,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool screenshotDue;
     private bool screenshotTaken;
     private bool exitDue;
+    private bool firstFrameShown;
     private volatile bool exitRequested;
     private bool fullscreenKeyDown;
     private bool fullscreenToggle;
@@ -141,6 +142,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         renderer.Present(design!, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
         base.Draw(gameTime);
+        if (!firstFrameShown)
+        {
+            // Scripts that drive the window wait for this line: before it the window may not be mapped yet.
+            firstFrameShown = true;
+            log("game: first frame shown");
+        }
         if (exitDue) Exit();
     }
 
