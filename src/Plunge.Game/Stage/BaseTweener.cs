@@ -1,4 +1,6 @@
+using System.Collections;
 using Plunge.Engine.Core;
+using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 
 namespace Plunge.Game.Stage;
@@ -37,8 +39,47 @@ public abstract class BaseTweener : Component
     /// <summary>The tween (single or sequence) that Stop and Restart act on.</summary>
     public Tween cachedTween;
 
+    private LayoutWait layoutWait;
+
+    private enum LayoutWait { None, Waiting, Interrupted, Done }
+
     /// <summary>True when the motion is a looping sequence of gaps and motions rather than one looping tween.</summary>
     protected bool UsesSequence => loopDelay > 0f;
+
+    /// <summary>
+    /// Calls <see cref="OnLayoutSettled"/> once the chunk's layout has settled: after one physics step, or a
+    /// moment of real time while the game is frozen. A piece deactivated while it waits (its chunk recycled at
+    /// once) waits again when it is next enabled, instead of never building its motion.
+    /// </summary>
+    protected void BuildAfterLayout()
+    {
+        layoutWait = LayoutWait.Waiting;
+        StartCoroutine(WaitForLayout());
+    }
+
+    /// <summary>Builds the motion whose values depend on where the chunk's pieces stand.</summary>
+    protected virtual void OnLayoutSettled()
+    {
+    }
+
+    protected override void OnEnable()
+    {
+        if (layoutWait == LayoutWait.Interrupted) BuildAfterLayout();
+    }
+
+    protected override void OnDisable()
+    {
+        // Deactivation stops the piece's routines, the wait among them.
+        if (layoutWait == LayoutWait.Waiting) layoutWait = LayoutWait.Interrupted;
+    }
+
+    private IEnumerator WaitForLayout()
+    {
+        if (Scene.Time.TimeScale != 0f) yield return WaitForFixedUpdate.Instance;
+        else yield return new WaitForSecondsRealtime(0.01f);
+        layoutWait = LayoutWait.Done;
+        OnLayoutSettled();
+    }
 
     /// <summary>Builds and starts the tween; only some pieces build it here.</summary>
     public virtual void StartTween()

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
-using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 
 namespace Plunge.Game.Stage;
@@ -39,7 +37,19 @@ public class BlockZoomerX : BaseTweener
 
     private float zoomFromX;
 
-    protected override void Start() => StartCoroutine(Begin());
+    protected override void Start()
+    {
+        var source = block ?? GetComponent<Block>();
+        blockAvatar ??= source?.Avatar;
+        blockAvatarCol2D ??= source?.Avatar?.GetComponent<BoxCollider2D>();
+        if (blockAvatar == null)
+        {
+            Scene.Log($"BlockZoomerX on '{Name}' has no block picture to stretch.");
+            return;
+        }
+        zoomFromX = blockAvatar.Size.X;
+        BuildAfterLayout();
+    }
 
     public override void Restart()
     {
@@ -57,21 +67,9 @@ public class BlockZoomerX : BaseTweener
         if (blockAvatarCol2D != null) blockAvatarCol2D.Size = size + additionalColliderSize;
     }
 
-    private IEnumerator Begin()
+    protected override void OnLayoutSettled()
     {
-        var source = block ?? GetComponent<Block>();
-        blockAvatar ??= source?.Avatar;
-        blockAvatarCol2D ??= source?.Avatar?.GetComponent<BoxCollider2D>();
-        if (blockAvatar == null)
-        {
-            Scene.Log($"BlockZoomerX on '{Name}' has no block picture to stretch.");
-            yield break;
-        }
-        zoomFromX = blockAvatar.Size.X;
-        if (Scene.Time.TimeScale != 0f) yield return WaitForFixedUpdate.Instance;
-        else yield return new WaitForSecondsRealtime(0.01f);
-
-        var avatar = blockAvatar;
+        var avatar = blockAvatar!;
         float height = avatar.Size.Y;
         cachedTween = UsesSequence
             ? BuildSequence(Size(avatar, zoomToX, height), () => Size(avatar, zoomFromX, height))

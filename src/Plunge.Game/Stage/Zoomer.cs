@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 
 namespace Plunge.Game.Stage;
@@ -29,7 +27,7 @@ public class Zoomer : BaseTweener
     /// <summary>World units of width per unit of local x scale; worked out when reaching.</summary>
     public float worldToScaleRatio;
 
-    protected override void Start() => StartCoroutine(Begin());
+    protected override void Start() => BuildAfterLayout();
 
     public override void Restart()
     {
@@ -37,14 +35,10 @@ public class Zoomer : BaseTweener
         base.Restart();
     }
 
-    private IEnumerator Begin()
+    protected override void OnLayoutSettled()
     {
-        var ownBlock = GetComponent<Block>();
-        // Wait for the layout to settle: one physics step, or a moment of real time while the game is frozen.
-        if (Scene.Time.TimeScale != 0f) yield return WaitForFixedUpdate.Instance;
-        else yield return new WaitForSecondsRealtime(0.01f);
         // What a zoomer on a block itself should animate is not settled: it builds nothing.
-        if (ownBlock != null) yield break;
+        if (GetComponent<Block>() != null) return;
 
         var t = Transform;
         t.LocalScale = new Vector3(scaleFrom, 0f);

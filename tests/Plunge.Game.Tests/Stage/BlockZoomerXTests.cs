@@ -87,4 +87,20 @@ public class BlockZoomerXTests
         Assert.Equal(new Vector3(3f, 3f, 3f), zoomer.Transform.LocalScale);
         Assert.Equal(1f, avatar.Size.X, 5);
     }
+
+    [Fact]
+    public void Deactivated_before_its_layout_settled_it_builds_its_motion_when_enabled_again()
+    {
+        var (scene, zoomer, avatar, _) = Setup(_ => { });
+        using var _ = scene;
+        var clock = new MotionClock(scene);
+        clock.RunTo(0.01); // started, still waiting for its first physics step
+        zoomer.GameObject.SetActive(false);
+        clock.RunFor(1.0);
+        zoomer.GameObject.SetActive(true);
+
+        clock.RunFor(5.0);
+
+        Assert.Equal(2f, avatar.Size.X, 2);
+    }
 }

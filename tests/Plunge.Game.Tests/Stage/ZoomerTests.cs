@@ -121,4 +121,21 @@ public class ZoomerTests
         // Relative: from 1 by 1 on x; on real time it moves although the game stands still.
         Assert.InRange(zoomer.Transform.LocalScale.X, 1.4f, 1.5f);
     }
+
+    [Fact]
+    public void A_zoomer_deactivated_before_its_layout_settled_builds_its_motion_when_enabled_again()
+    {
+        var (scene, zoomer, bar) = Setup(z => { z.easeType = Ease.Linear; z.loopDelay = 0f; z.scaleTo = new Vector2(1f, 0f); });
+        using var _ = scene;
+        var clock = new MotionClock(scene);
+        clock.RunTo(0.01); // started, still waiting for its first physics step
+        zoomer.GameObject.SetActive(false);
+        clock.RunFor(1.0);
+        Assert.Equal(Tween.None, zoomer.cachedTween);
+
+        zoomer.GameObject.SetActive(true);
+        clock.RunFor(4.5);
+
+        Assert.Equal(2f, bar.Col2D!.Bounds.Size.X, 3);
+    }
 }
