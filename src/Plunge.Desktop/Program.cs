@@ -22,6 +22,9 @@ public static class Program
             return 0;
         }
 
+        // The generated art and sound take a good part of the start-up; make them while the window opens.
+        _ = Task.Run(GameComposition.PrepareContent);
+
         string home = DataPaths.Home();
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
         try

@@ -30,6 +30,17 @@ public static class GameComposition
     /// <summary>Sorting orders, back to front.</summary>
     private const int BackgroundOrder = -100, WallOrder = 0, BallOrder = 50;
 
+    /// <summary>
+    /// Draws the shared pictures and synthesises the shared sounds, if not done yet. Safe from any thread;
+    /// a host calls it in the background while it opens its window, and <see cref="Build"/> then waits for
+    /// whatever is still being made.
+    /// </summary>
+    public static void PrepareContent()
+    {
+        GameArt.Prepare();
+        _ = SoundBank.Shared;
+    }
+
     public static GameContext Build(Scene scene, GameSetup? setup = null)
     {
         setup ??= new GameSetup();

@@ -31,6 +31,9 @@ public static class GameArt
 
     private static readonly Lazy<IReadOnlyList<Sprite>> Shared = new(CreateAll);
 
+    /// <summary>Draws the shared sprites now, if not done yet; safe from any thread.</summary>
+    public static void Prepare() => _ = Shared.Value;
+
     /// <summary>
     /// Adds every sprite to <paramref name="library"/> (replacing any of the same name). The pictures are
     /// generated once per process and shared: they never change once drawn, and every headless game of a

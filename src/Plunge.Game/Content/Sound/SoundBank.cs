@@ -17,10 +17,13 @@ public sealed class SoundBank
 
     public SoundBank()
     {
-        foreach (var (name, build) in SoundRecipes.All)
+        // Each recipe is independent: synthesising them side by side shortens the start-up.
+        var recipes = SoundRecipes.All;
+        var clips = new AudioClip[recipes.Count];
+        Parallel.For(0, recipes.Count, i => clips[i] = recipes[i].Build().ToClip(recipes[i].Name));
+        foreach (var clip in clips)
         {
-            var clip = build().ToClip(name);
-            byName.Add(name, clip);
+            byName.Add(clip.Name, clip);
             all.Add(clip);
         }
     }
