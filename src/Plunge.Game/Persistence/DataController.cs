@@ -41,6 +41,11 @@ public sealed class DataController : Component
 
     private IPreferenceStore Store => Scene.Preferences;
 
+    // Owned balls and a selection that this run's catalogue does not list (its file missing or broken, or
+    // from a newer version): out of play, but written back with every save so that nothing is lost.
+    private readonly List<int> heldBallIds = new();
+    private int? heldBallId;
+
     internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
@@ -90,15 +95,45 @@ public sealed class DataController : Component
     /// <summary>Writes the progress record and flushes the store.</summary>
     public void SaveData()
     {
-        Store.SetString(KeyGameData, RecordJson.Write(Data));
-        Store.Save();
+        Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls()));
+        Flush();
     }
 
     /// <summary>Writes the statistics record and flushes the store.</summary>
     public void SaveStats()
     {
         Store.SetString(KeyGameStats, RecordJson.Write(Stats));
-        Store.Save();
+        Flush();
+    }
+
+    private void Flush()
+    {
+        try
+        {
+            Store.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The records stay in memory and the store stays unsaved: the next save, or the one at exit, tries again.
+            Scene.Log($"saved data: could not write ({e.Message}); trying again at the next save");
+        }
+    }
+
+    private GameData WithHeldBalls()
+    {
+        if (Data.BallID != 0) heldBallId = null; // the player has chosen since
+        if (heldBallIds.Count == 0 && heldBallId == null) return Data;
+        var owned = new List<int>(Data.BallIDs);
+        foreach (var id in heldBallIds)
+            if (!owned.Contains(id)) owned.Add(id);
+        return new GameData
+        {
+            Star = Data.Star,
+            BestScore = Data.BestScore,
+            BallID = heldBallId ?? Data.BallID,
+            BallIDs = owned,
+            BUCProgress = Data.BUCProgress,
+        };
     }
 
     private GameData LoadGameData(List<BallData> catalogue)
@@ -111,7 +146,8 @@ public sealed class DataController : Component
             Scene.Log($"saved data: \"{KeyGameData}\" is {problem}; starting a fresh record (the stored text is kept until the next save)");
             data = new GameData();
         }
-        MendGameData(data, catalogue.Count);
+        heldBallIds.Clear();
+        heldBallId = MendGameData(data, catalogue.Count, heldBallIds);
         for (int i = 0; i < catalogue.Count; i++) catalogue[i].UCCurrent = data.BUCProgress[i];
         return data;
     }
@@ -128,16 +164,33 @@ public sealed class DataController : Component
     /// <summary>
     /// Makes a loaded record consistent with the catalogue: one progress entry per ball (a grown
     /// catalogue gets zeros), only known balls owned, ball 0 always owned, a selection that exists.
+    /// Owned ids the catalogue does not list go to <paramref name="held"/>; a selection it does not list
+    /// is returned (null when the selection stands).
     /// </summary>
-    internal static void MendGameData(GameData data, int catalogueSize)
+    internal static int? MendGameData(GameData data, int catalogueSize, List<int> held)
     {
         while (data.BUCProgress.Count < catalogueSize) data.BUCProgress.Add(0);
         var owned = new List<int>(data.BallIDs.Count + 1);
         foreach (var id in data.BallIDs)
-            if (id >= 0 && (id < catalogueSize || catalogueSize == 0) && !owned.Contains(id)) owned.Add(id);
+        {
+            if (id < 0 || owned.Contains(id) || held.Contains(id)) continue;
+            if (id < catalogueSize || catalogueSize == 0) owned.Add(id);
+            else held.Add(id);
+        }
         if (!owned.Contains(0)) owned.Insert(0, 0);
         data.BallIDs = owned;
-        if (data.BallID < 0 || (catalogueSize > 0 && data.BallID >= catalogueSize)) data.BallID = 0;
+        if (data.BallID < 0)
+        {
+            data.BallID = 0;
+            return null;
+        }
+        if (catalogueSize > 0 && data.BallID >= catalogueSize)
+        {
+            int stored = data.BallID;
+            data.BallID = 0;
+            return stored;
+        }
+        return null;
     }
 
     private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "…";

@@ -69,4 +69,87 @@ public class BadSavedDataTests
         Assert.Equal(0, data.Stats.SwishCount);
         Assert.True(AssetController.Instance!.ListBallData[1].IsUnlocked);
     }
+
+    /// <summary>Stored progress; the record written back by a run whose catalogue lists only the first balls.</summary>
+    public static TheoryData<string, int, string> ShortCatalogues => new()
+    {
+        // The catalogue file was missing: the run knows ball 0 alone.
+        { """{"Star":10,"BestScore":57,"BallID":3,"BallIDs":[0,3,7],"BUCProgress":[0,0,0,100,0,0,0,250]}""", 1,
+            """{"Star":10,"BestScore":57,"BallID":3,"BallIDs":[0,3,7],"BUCProgress":[0,0,0,100,0,0,0,250]}""" },
+        // A selection the catalogue lists stands; only the unknown owned ball is held, and duplicates go.
+        { """{"Star":3,"BestScore":9,"BallID":2,"BallIDs":[0,2,57,57,2],"BUCProgress":[0,0,0]}""", 3,
+            """{"Star":3,"BestScore":9,"BallID":2,"BallIDs":[0,2,57],"BUCProgress":[0,0,0]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortCatalogues))]
+    public void Balls_the_catalogue_does_not_list_are_out_of_play_but_never_lost(string stored, int balls, string written)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("GameData", stored);
+
+        var data = SavedDataFixture.Load(store, balls: balls);
+        Assert.All(data.Data.BallIDs, id => Assert.True(id < balls));
+        Assert.True(data.Data.BallID < balls);
+        data.SaveData();
+
+        Assert.Equal(written, store.GetString("GameData"));
+    }
+
+    [Fact]
+    public void A_ball_chosen_while_the_stored_selection_is_unknown_is_the_one_saved()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("GameData", """{"Star":0,"BestScore":0,"BallID":9,"BallIDs":[0,1,9],"BUCProgress":[0,0,0]}""");
+        var data = SavedDataFixture.Load(store);
+
+        data.Data.BallID = 1;
+        data.SaveData();
+        data.Data.BallID = 0;
+        data.SaveData();
+
+        Assert.Equal("""{"Star":0,"BestScore":0,"BallID":0,"BallIDs":[0,1,9],"BUCProgress":[0,0,0]}""", store.GetString("GameData"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_logged_and_tried_again_at_the_next_save()
+    {
+        var store = new FlakyStore { Failing = true };
+        var log = new List<string>();
+        var data = SavedDataFixture.Load(store, log: log);
+        data.Data.Star = 12;
+
+        data.SaveData();
+        data.SaveStats();
+        Assert.Equal(2, log.Count(l => l.StartsWith("saved data: could not write", StringComparison.Ordinal)));
+        Assert.Equal(0, store.Saves);
+
+        store.Failing = false;
+        data.SaveStats();
+        Assert.Equal(1, store.Saves);
+        Assert.Contains("\"Star\":12", store.Saved["GameData"], StringComparison.Ordinal);
+    }
+
+    /// <summary>A store whose disk can be made to refuse writes.</summary>
+    private sealed class FlakyStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore values = new();
+        public bool Failing;
+        public int Saves;
+        public Dictionary<string, string> Saved { get; } = new();
+
+        public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+        public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+        public void SetString(string key, string value) => values.SetString(key, value);
+        public void SetInt(string key, int value) => values.SetInt(key, value);
+        public bool HasKey(string key) => values.HasKey(key);
+        public void DeleteKey(string key) => values.DeleteKey(key);
+
+        public void Save()
+        {
+            if (Failing) throw new IOException("No space left on device");
+            Saves++;
+            Saved["GameData"] = values.GetString("GameData");
+        }
+    }
 }

@@ -13,7 +13,7 @@ internal static class SavedDataFixture
     public static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
     public static readonly DateTime Today = new(2026, 12, 23, 15, 30, 0);
 
-    public static DataController Load(MemoryPreferenceStore store, DateTime? now = null, int balls = 3, List<string>? log = null)
+    public static DataController Load(IPreferenceStore store, DateTime? now = null, int balls = 3, List<string>? log = null)
     {
         GameComposition.ResetStatics();
         var scene = new Scene(new SceneOptions { Preferences = store, Log = log == null ? null : log.Add });
