@@ -39,37 +39,52 @@ public static class BallCatalogue
         }
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("balls", out var balls) || balls.ValueKind != JsonValueKind.Array)
-                throw new CatalogueException($"{fileName}: expected an object with a \"balls\" array");
-            var list = new List<BallData>();
-            int index = 0;
-            foreach (var e in balls.EnumerateArray())
+            try
             {
-                string where = $"{fileName}: balls[{index}]";
-                if (e.ValueKind != JsonValueKind.Object) throw new CatalogueException($"{where}: not an object");
-                foreach (var p in e.EnumerateObject())
-                    if (p.Name is not ("id" or "name" or "unlockBy" or "total" or "desc"))
-                        throw new CatalogueException($"{where}: unknown field \"{p.Name}\"");
-                int id = Int(e, "id", where);
-                if (id != index) throw new CatalogueException($"{where}.id: is {id}, must equal its place {index}");
-                var unlockText = Str(e, "unlockBy", where);
-                if (!Enum.TryParse<UnlockConditions>(unlockText, ignoreCase: false, out var unlockBy) || !Enum.IsDefined(unlockBy) || char.IsDigit(unlockText[0]))
-                    throw new CatalogueException($"{where}.unlockBy: \"{unlockText}\" is not one of {string.Join(", ", Enum.GetNames<UnlockConditions>())}");
-                int total = Int(e, "total", where);
-                if (total < 0) throw new CatalogueException($"{where}.total: must not be negative");
-                list.Add(new BallData
-                {
-                    ID = id,
-                    Name = Str(e, "name", where),
-                    UnlockBy = unlockBy,
-                    UCTotal = total,
-                    UCDesc = Str(e, "desc", where),
-                });
-                index++;
+                return Read(doc, fileName);
             }
-            if (list.Count == 0) throw new CatalogueException($"{fileName}: the catalogue is empty");
-            return list;
+            catch (InvalidOperationException e)
+            {
+                // A text that cannot become a string, such as an escaped lone surrogate.
+                throw new CatalogueException($"{fileName}: a text that cannot be read ({e.Message})");
+            }
         }
+    }
+
+    private static List<BallData> Read(JsonDocument doc, string fileName)
+    {
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("balls", out var balls) || balls.ValueKind != JsonValueKind.Array)
+            throw new CatalogueException($"{fileName}: expected an object with a \"balls\" array");
+        var list = new List<BallData>();
+        int index = 0;
+        foreach (var e in balls.EnumerateArray())
+        {
+            string where = $"{fileName}: balls[{index}]";
+            if (e.ValueKind != JsonValueKind.Object) throw new CatalogueException($"{where}: not an object");
+            foreach (var p in e.EnumerateObject())
+                if (p.Name is not ("id" or "name" or "unlockBy" or "total" or "desc"))
+                    throw new CatalogueException($"{where}: unknown field \"{p.Name}\"");
+            int id = Int(e, "id", where);
+            if (id != index) throw new CatalogueException($"{where}.id: is {id}, must equal its place {index}");
+            var unlockText = Str(e, "unlockBy", where);
+            // Only a name exactly: parsing also takes numbers, lists and padded names.
+            if (!Enum.GetNames<UnlockConditions>().Contains(unlockText, StringComparer.Ordinal))
+                throw new CatalogueException($"{where}.unlockBy: \"{unlockText}\" is not one of {string.Join(", ", Enum.GetNames<UnlockConditions>())}");
+            var unlockBy = Enum.Parse<UnlockConditions>(unlockText);
+            int total = Int(e, "total", where);
+            if (total < 0) throw new CatalogueException($"{where}.total: must not be negative");
+            list.Add(new BallData
+            {
+                ID = id,
+                Name = Str(e, "name", where),
+                UnlockBy = unlockBy,
+                UCTotal = total,
+                UCDesc = Str(e, "desc", where),
+            });
+            index++;
+        }
+        if (list.Count == 0) throw new CatalogueException($"{fileName}: the catalogue is empty");
+        return list;
     }
 
     public static List<BallData> Fallback() => new()
