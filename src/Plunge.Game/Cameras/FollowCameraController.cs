@@ -110,6 +110,8 @@ public sealed class FollowCameraController : Component
     public void DoLight(bool lighter)
     {
         var camera = GlobalManager.Instance?.StageCamera ?? thisCamera;
+        // A fade still running from the last switch would otherwise finish later and undo this one.
+        if (staticBg != null) Scene.Tweens.Kill(staticBg);
         if (lighter)
         {
             camera?.TweenBackgroundColor(InGameBackground, 0.2f);

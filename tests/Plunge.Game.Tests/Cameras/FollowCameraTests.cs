@@ -80,6 +80,21 @@ public class FollowCameraTests : IDisposable
         Assert.Equal(20 / 255f, host.Context.StageCamera.BackgroundColor.R, 3);
     }
 
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.15)]
+    public void Switching_back_to_the_in_game_look_during_the_home_fade_keeps_the_background(double gap)
+    {
+        Cam.DoLight(true);
+        host.RunFor(0.3);
+        Cam.DoLight(false);
+        host.RunFor(gap);
+        Cam.DoLight(true);
+        host.RunFor(0.4);
+        Assert.True(Cam.staticBg!.GameObject.ActiveSelf);
+        Assert.Equal(1f, Cam.staticBg.Color.A, 3);
+    }
+
     [Fact]
     public void Stop_following_snaps_the_rig_and_resumes_one_frame_later()
     {
