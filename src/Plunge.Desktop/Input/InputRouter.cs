@@ -18,6 +18,9 @@ public sealed class InputRouter
     private const int KeyTapPointer = 100;
     private const int GamepadTapPointer = 101;
 
+    /// <summary>Pointer id of the first touch; touch ids count up from here, clear of the ones above.</summary>
+    public const int FirstFingerPointer = 1000;
+
     private readonly ConcurrentQueue<RawInput> queue = new();
     private readonly HashSet<int> pressedPointers = new();
     private readonly HashSet<Key> heldKeys = new();

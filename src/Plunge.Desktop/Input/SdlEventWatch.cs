@@ -92,9 +92,10 @@ internal static unsafe class SdlEventWatch
             case FingerUp:
             case FingerMotion:
                 // type, timestamp, touchId (8 bytes), fingerId (8 bytes), x, y as fractions of the window
+                // Fingers get ids above the mouse's and the key taps' own.
                 long finger = *(long*)(e + 16);
                 var kind = type == FingerDown ? RawInputKind.FingerDown : type == FingerUp ? RawInputKind.FingerUp : RawInputKind.FingerMove;
-                target.Post(new RawInput(kind, *(float*)(e + 24), *(float*)(e + 28), 1 + (int)(finger & 0x3fff_ffff)));
+                target.Post(new RawInput(kind, *(float*)(e + 24), *(float*)(e + 28), InputRouter.FirstFingerPointer + (int)(finger & 0x3fff_ffff)));
                 break;
             case ControllerButtonDown:
                 // type, timestamp, which, button, state

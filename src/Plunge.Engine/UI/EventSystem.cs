@@ -16,6 +16,9 @@ public sealed class EventSystem
     private readonly Scene scene;
     private readonly List<UIElement> elements = new();
     private readonly Dictionary<int, PointerEventData> pressed = new();
+
+    // Released records are kept for the next press: a touch screen gives each touch a new pointer id.
+    private readonly Stack<PointerEventData> spare = new();
     private long order;
     private readonly Dictionary<UIElement, long> enabledOrder = new();
 
@@ -77,7 +80,7 @@ public sealed class EventSystem
         var target = HitTest(e.Position);
         if (!pressed.TryGetValue(e.PointerId, out var data))
         {
-            data = new PointerEventData();
+            data = spare.Count > 0 ? spare.Pop() : new PointerEventData();
             pressed[e.PointerId] = data;
         }
         data.PointerId = e.PointerId;
@@ -104,16 +107,19 @@ public sealed class EventSystem
 
     private void Up(in InputEvent e)
     {
-        if (!pressed.TryGetValue(e.PointerId, out var data)) return;
+        if (!pressed.Remove(e.PointerId, out var data)) return;
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;
         var target = data.PressTarget;
         data.PressTarget = null;
-        if (target == null) return;
-        Send<IPointerUpHandler>(target, static (h, d) => h.OnPointerUp(d), data);
-        if (data.Dragging) Send<IEndDragHandler>(target, static (h, d) => h.OnEndDrag(d), data);
-        else if (target.IsActiveAndEnabled && HitTest(e.Position) == target)
-            Send<IPointerClickHandler>(target, static (h, d) => h.OnPointerClick(d), data);
+        if (target != null)
+        {
+            Send<IPointerUpHandler>(target, static (h, d) => h.OnPointerUp(d), data);
+            if (data.Dragging) Send<IEndDragHandler>(target, static (h, d) => h.OnEndDrag(d), data);
+            else if (target.IsActiveAndEnabled && HitTest(e.Position) == target)
+                Send<IPointerClickHandler>(target, static (h, d) => h.OnPointerClick(d), data);
+        }
+        spare.Push(data);
     }
 
     private bool IsAbove(UIElement a, UIElement b)

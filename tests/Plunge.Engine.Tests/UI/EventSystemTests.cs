@@ -58,4 +58,23 @@ public class EventSystemTests
         Assert.Empty(button.Log);
         Assert.Equal(4, surface.Log.Count(l => l is "surface.down" or "surface.up"));
     }
+
+    [Fact]
+    public void Taps_with_ever_new_pointer_ids_keep_no_records_and_allocate_nothing()
+    {
+        using var scene = new Scene();
+        scene.CreateObject("surface").AddComponent<UIElement>().Rect = new RectF(0, 0, 720, 1280);
+        void Tap(int id)
+        {
+            scene.Input.Enqueue(InputEvent.Down(300, 600, id));
+            scene.Input.Enqueue(InputEvent.Up(300, 600, id));
+            scene.Frame(1.0 / 60);
+        }
+        for (int id = 1000; id < 1010; id++) Tap(id);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int id = 2000; id < 2500; id++) Tap(id);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
