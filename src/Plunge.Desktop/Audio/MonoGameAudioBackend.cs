@@ -53,7 +53,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         return voice;
     }
 
-    public void Update(double realSeconds) => silent.Update(realSeconds);
+    public void Update(double realSeconds)
+    {
+        foreach (var voice in voices) voice.Tick(realSeconds);
+        silent.Update(realSeconds);
+    }
 
     public void Dispose()
     {

@@ -13,6 +13,7 @@ internal sealed class MonoGameVoice(MonoGameAudioBackend owner) : IAudioVoice, I
     private float volume = 1f;
     private float pitch = 1f;
     private bool loop;
+    private PassClock pass;
 
     public float Volume
     {
@@ -43,7 +44,11 @@ internal sealed class MonoGameVoice(MonoGameAudioBackend owner) : IAudioVoice, I
         {
             loop = value;
             if (usingSilent) silent!.Loop = value;
-            else if (instance != null && instance.State == SoundState.Stopped) instance.IsLooped = value;
+            else if (instance == null) return;
+            else if (instance.State == SoundState.Stopped) instance.IsLooped = value;
+            else if (!instance.IsLooped) return;
+            else if (value) pass.KeepLooping();
+            else pass.EndPass(instanceClip!.Length);
         }
     }
 
@@ -75,6 +80,7 @@ internal sealed class MonoGameVoice(MonoGameAudioBackend owner) : IAudioVoice, I
         silent?.Stop();
         usingSilent = false;
         instance.IsLooped = loop;
+        pass.Start();
         instance.Volume = AudioConversion.ClampVolume(volume);
         instance.Pitch = AudioConversion.RateToOctaves(pitch);
         try
@@ -104,6 +110,13 @@ internal sealed class MonoGameVoice(MonoGameAudioBackend owner) : IAudioVoice, I
     {
         if (usingSilent) silent!.Resume();
         else if (instance?.State == SoundState.Paused) instance.Resume();
+    }
+
+    /// <summary>Called every frame by the backend: ends a loop whose flag was cleared, at the end of its pass.</summary>
+    internal void Tick(double realSeconds)
+    {
+        if (usingSilent || instance == null || instance.State != SoundState.Playing) return;
+        if (pass.Advance(realSeconds, pitch)) instance.Stop();
     }
 
     public void Dispose()
