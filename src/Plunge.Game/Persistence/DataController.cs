@@ -71,7 +71,9 @@ public sealed class DataController : Component
         var today = Clock().Date;
         if (LastLogin.Length > 0)
         {
-            if (DateTime.TryParse(LastLogin, Culture, DateTimeStyles.None, out var last))
+            // The exact form is tried too: a few cultures write dates their general reader cannot take back.
+            if (DateTime.TryParse(LastLogin, Culture, DateTimeStyles.None, out var last)
+                || DateTime.TryParseExact(LastLogin, "G", Culture, DateTimeStyles.None, out last))
             {
                 int days = (int)(today - last.Date).TotalDays;
                 if (days <= 0)

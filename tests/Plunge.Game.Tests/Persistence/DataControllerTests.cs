@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plunge.Engine;
 using Plunge.Game.Persistence;
 
@@ -79,6 +80,24 @@ public class DataControllerTests
         Assert.False(GlobalManager.IsDailyShown);
         Assert.Equal(SavedDataFixture.DateText(Today), store.GetString("LastLogin"));
         Assert.Single(log, l => l.Contains("last log-in"));
+    }
+
+    [Theory]
+    [InlineData("dz-BT")] // writes "2026-12-23 ཆུ་ཚོད་12:00:00 སྔ་ཆ་", which its general reader does not take
+    [InlineData("de-DE")]
+    public void A_log_in_written_today_reads_back_under_the_same_culture(string name)
+    {
+        var culture = CultureInfo.GetCultureInfo(name);
+        var store = new MemoryPreferenceStore();
+        store.SetString("LastLogin", Today.Date.ToString("G", culture));
+        store.SetInt("LoginDay", 3);
+        var log = new List<string>();
+
+        SavedDataFixture.Load(store, log: log, culture: culture);
+
+        Assert.True(GlobalManager.IsDailyShown);
+        Assert.Equal(3, store.GetInt("LoginDay"));
+        Assert.Empty(log);
     }
 
     [Fact]

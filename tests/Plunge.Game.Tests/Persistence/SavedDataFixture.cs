@@ -13,7 +13,7 @@ internal static class SavedDataFixture
     public static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
     public static readonly DateTime Today = new(2026, 12, 23, 15, 30, 0);
 
-    public static DataController Load(IPreferenceStore store, DateTime? now = null, int balls = 3, List<string>? log = null)
+    public static DataController Load(IPreferenceStore store, DateTime? now = null, int balls = 3, List<string>? log = null, CultureInfo? culture = null)
     {
         GameComposition.ResetStatics();
         var scene = new Scene(new SceneOptions { Preferences = store, Log = log == null ? null : log.Add });
@@ -24,7 +24,7 @@ internal static class SavedDataFixture
         var data = go.AddComponent<DataController>();
         var clock = now ?? Today;
         data.Clock = () => clock;
-        data.Culture = Culture;
+        data.Culture = culture ?? Culture;
         go.SetActive(true);
         return data;
     }
