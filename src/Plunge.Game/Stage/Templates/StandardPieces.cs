@@ -72,7 +72,8 @@ internal static class StandardPieces
                 FieldSchema.Text("sprite", "Picture by name; the item type's look when left out."),
             ],
             RootOnly = true,
-            DefaultTag = static s => s.EnumName("itemType") switch
+            // Also asked of a file whose itemType is missing or unreadable, while its faults are listed.
+            DefaultTag = static s => !s.IsSet("itemType") ? Constants.Tag.Star : s.EnumName("itemType") switch
             {
                 "reverseGravity" => Constants.Tag.ReverseGravity,
                 "luckySpin" => Constants.Tag.LuckySpin,

@@ -81,6 +81,17 @@ public class TemplateRuleTests
         Assert.Contains("holds the \"reverseGravity\" item", error.Message);
     }
 
+    [Theory]
+    [InlineData("ItemStar.json", "{ \"kind\": \"item\" }", "itemType")]
+    [InlineData("ItemStar.json", "{ \"kind\": \"item\", \"itemType\": \"stars\" }", "itemType")]
+    [InlineData("ItemStar.json", "{ \"kind\": \"item\", \"itemType\": 3 }", "itemType")]
+    [InlineData("TrapGroup4.json", "{ \"kind\": \"item\" }", "kind")]
+    public void An_item_whose_type_cannot_be_read_is_reported(string file, string text, string field)
+    {
+        var errors = Validator.Validate(TemplateReader.Parse(text, file)).Errors;
+        Assert.Contains(errors, e => e.Field == field);
+    }
+
     [Fact]
     public void A_checked_chunk_tells_the_spawner_whether_it_may_be_mirrored_or_carry_an_item()
     {
