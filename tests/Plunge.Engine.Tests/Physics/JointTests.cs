@@ -75,6 +75,28 @@ public class JointTests
         Assert.Equal(hanging.Rotation, welded.Rotation, 0);
     }
 
+    [Theory]
+    [InlineData(false, false)] // measured when built, the anchors on one point
+    [InlineData(false, true)]
+    [InlineData(true, false)]  // given as 0
+    [InlineData(true, true)]
+    public void A_distance_joint_of_no_length_keeps_its_bodies_finite(bool givenZero, bool rope)
+    {
+        using var f = new PhysicsFixture();
+        var top = Bar(f, "Top", 0f, 0f);
+        top.BodyType = RigidbodyType2D.Static;
+        var bob = Bar(f, "Bob", 0f, 0f);
+        var joint = bob.GameObject.AddComponent<DistanceJoint2D>();
+        joint.ConnectedBody = top;
+        joint.MaxDistanceOnly = rope;
+        if (givenZero) joint.Distance = 0f;
+
+        f.Run(60);
+
+        Assert.True(float.IsFinite(bob.Position.X) && float.IsFinite(bob.Position.Y), $"bob at {bob.Position}");
+        Assert.True(Vector2.Distance(top.Position, bob.Position) < 0.05f);
+    }
+
     [Fact]
     public void A_disabled_joint_lets_go_and_holds_again_when_enabled()
     {

@@ -123,7 +123,7 @@ internal static class StandardHazards
                 FieldSchema.Number("maxMotorTorque", "Hinge: the most torque the motor applies.", 10000f, 0, 1e9),
                 FieldSchema.Vector2("anchorA", "Distance: the point on bodyA, in its own space.", Vec2.Zero, "world units"),
                 FieldSchema.Vector2("anchorB", "Distance: the point on bodyB, in its own space (ignored without bodyB: the joint's position is used).", Vec2.Zero, "world units"),
-                FieldSchema.Number("distance", "Distance: the length kept; the anchors' distance when built if left out.", null, 0, 1000, "world units"),
+                FieldSchema.Number("distance", "Distance: the length kept; the anchors' distance when built if left out.", null, 0.01, 1000, "world units"),
                 FieldSchema.Bool("maxDistanceOnly", "Distance: a rope, slack when shorter."),
                 FieldSchema.Number("frequency", "Distance and weld: softness, 0 for rigid.", 0f, 0, 1000, "Hz"),
                 FieldSchema.Number("dampingRatio", "Distance and weld: damping of the softness.", 0f, 0, 1000),
