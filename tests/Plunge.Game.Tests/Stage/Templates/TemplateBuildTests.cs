@@ -136,4 +136,13 @@ public class TemplateBuildTests
         Assert.Equal(expected.X, actual.X, 4);
         Assert.Equal(expected.Y, actual.Y, 4);
     }
+
+    [Fact]
+    public void The_game_registers_a_builder_for_every_kind_a_template_may_hold()
+    {
+        var kinds = Plunge.Game.Stage.Builders.StageBuilders.RegisterAll(PieceKinds.CreateStandard());
+        var missing = kinds.Pieces.Where(k => k.Builder == null).Select(k => k.Name)
+            .Concat(kinds.Components.Where(k => k.Builder == null).Select(k => k.Name));
+        Assert.Empty(missing);
+    }
 }
