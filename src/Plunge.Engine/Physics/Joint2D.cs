@@ -10,7 +10,8 @@ namespace Plunge.Engine.Physics;
 /// Ties the <see cref="Rigidbody2D"/> on this object to <see cref="ConnectedBody"/>, or to a fixed point
 /// of the world when that is null. The joint is built at the first physics step after it is enabled,
 /// from the bodies' poses at that moment; disabling it lets go, enabling it holds again with the same
-/// anchors, which is how a reused chunk switches its joints off while it resets its pieces.
+/// anchors (built again when its mirror side has changed), which is how a reused chunk switches its
+/// joints off while it resets its pieces.
 /// </summary>
 public abstract class Joint2D : Component
 {
@@ -23,6 +24,7 @@ public abstract class Joint2D : Component
 
     internal Joint? joint;
     internal bool pending;
+    private bool builtMirrored;
 
     /// <summary>The other body, or null for a fixed point of the world.</summary>
     public Rigidbody2D? ConnectedBody
@@ -84,6 +86,9 @@ public abstract class Joint2D : Component
     {
         // A joint whose body was destroyed went with it; build a new one.
         if (joint != null && joint.World == null) joint = null;
+        // Its anchors and angles are kept in the bodies' unmirrored frames: a chunk reused on the other
+        // mirror side needs the joint built again from the layout it now has.
+        if (joint != null && Mirrored != builtMirrored) RemoveJoint();
         if (joint != null) SetHolding(true);
         else world!.AddPendingJoint(this);
     }
@@ -130,6 +135,7 @@ public abstract class Joint2D : Component
         else otherWorld = connectedBody == null ? connectedAnchor : Point(connectedBody.Transform, connectedAnchor);
 
         joint = Create(other, own.body, otherWorld, ownWorld);
+        builtMirrored = Mirrored;
         joint.CollideConnected = enableCollision;
         w.AddJoint(joint);
         return true;

@@ -56,6 +56,37 @@ public class JointTests
         Assert.Equal(-MathF.Sin(MathF.PI / 6f), arm.Transform.TransformPoint(new Vector3(0.5f, 0f, 0f)).Y, 1);
     }
 
+    [Theory]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 1f)]
+    public void A_joint_enabled_again_in_a_chunk_mirrored_the_other_way_holds_as_if_built_there(float first, float then)
+    {
+        using var f = new PhysicsFixture();
+        var chunk = f.Object("Chunk", 0f, 0f);
+        chunk.Transform.LocalScale = new Vector3(first, 1f, 1f);
+        var arm = Bar(f, "Arm", 0.5f, 0f, chunk.Transform);
+        var hinge = arm.GameObject.AddComponent<HingeJoint2D>();
+        hinge.Anchor = new Vector2(-0.5f, 0f);
+        hinge.UseLimits = true;
+        hinge.LowerAngle = -30f;
+        hinge.UpperAngle = 30f;
+        f.Run(120);
+
+        // Reused: let go, lay the piece out again under the other mirror side, hold again.
+        hinge.Enabled = false;
+        chunk.Transform.LocalScale = new Vector3(then, 1f, 1f);
+        arm.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        arm.Transform.LocalEulerAngles = Vector3.Zero;
+        arm.Velocity = Vector2.Zero;
+        arm.AngularVelocity = 0f;
+        hinge.Enabled = true;
+        f.Run(120);
+
+        var end = arm.Transform.TransformPoint(new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(then * MathF.Cos(MathF.PI / 6f), end.X, 1);
+        Assert.Equal(-MathF.Sin(MathF.PI / 6f), end.Y, 1);
+    }
+
     [Fact]
     public void A_distance_joint_keeps_the_length_and_a_fixed_joint_keeps_the_pose()
     {
