@@ -29,6 +29,9 @@ public class Basket : Component
     /// <summary>Raised when the basket is scored.</summary>
     public event Action? OnPop;
 
+    /// <summary>Raised when the basket is re-armed, so that what its pop changed in the chunk is put back.</summary>
+    public event Action? OnArmed;
+
     protected override void OnEnable()
     {
         if (avatar != null) avatar.SortingOrder = 0;
@@ -41,6 +44,7 @@ public class Basket : Component
         Lock?.SetUp(BlockType.Lock);
         GameObject.SetActive(true);
         if (Wrapper is { } wrapper) wrapper.SetActive(true);
+        OnArmed?.Invoke();
     }
 
     /// <summary>The basket has been scored: colliders off, a burst where it was, lock opened, hidden (with its wrapper), then <see cref="OnPop"/>.</summary>

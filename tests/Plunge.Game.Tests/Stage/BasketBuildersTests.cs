@@ -110,6 +110,12 @@ public sealed class BasketBuildersTests : IDisposable
 
         Assert.False(t.Find("sign")!.GameObject.ActiveSelf);
         Assert.False(side.Col2D!.Enabled);
+
+        // Reused, the chunk starts from its template layout again.
+        t.GameObject.GetComponent<TrapGroup>()!.RecycleSelf();
+        Assert.True(t.Find("sign")!.GameObject.ActiveSelf);
+        Assert.True(side.Col2D!.Enabled);
+        Assert.Equal(Constants.Tag.Lock, side.GameObject.Tag);
     }
 
     [Fact]

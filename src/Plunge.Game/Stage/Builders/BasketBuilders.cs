@@ -108,8 +108,23 @@ public static class BasketBuilders
                 foreach (var o in hide) o.SetActive(false);
                 foreach (var b in unblock) b.Unblock();
             };
+            // A chunk back from the pool starts from its template layout, not from the last pop's.
+            var layout = show.Concat(hide).Select(o => (o, o.ActiveSelf)).ToArray();
+            var roles = unblock.Select(b => (b, RoleOf(b))).ToArray();
+            basket.OnArmed += () =>
+            {
+                foreach (var (o, active) in layout) o.SetActive(active);
+                foreach (var (b, role) in roles) b.SetUp(role);
+            };
         });
     }
+
+    private static BlockType RoleOf(Block block) => block.GameObject.Tag switch
+    {
+        Constants.Tag.Lock => BlockType.Lock,
+        Constants.Tag.Trap => BlockType.Trap,
+        _ => BlockType.Normal,
+    };
 
     private static BoxCollider2D Zone(GameObject basket, string tag, Vector2 size, Vector2 centre)
     {
