@@ -67,7 +67,7 @@ public sealed class LaserCollider : Component
         {
             laser.Color = Color.White.WithAlpha(0f);
             laser.GameObject.SetActive(true);
-            fade = laser.TweenFade(1f, trailEffectDuration).SetEase(Ease.Linear).OnComplete(SwitchOn);
+            fade = laser.TweenFade(1f, trailEffectDuration).OnComplete(SwitchOn);
         }
         else
         {
@@ -90,6 +90,6 @@ public sealed class LaserCollider : Component
         if (col2D != null) col2D.Enabled = false;
         if (laser == null) yield break;
         var picture = laser;
-        fade = picture.TweenFade(0f, FadeOutDuration).SetEase(Ease.Linear).OnComplete(() => picture.GameObject.SetActive(false));
+        fade = picture.TweenFade(0f, FadeOutDuration).OnComplete(() => picture.GameObject.SetActive(false));
     }
 }

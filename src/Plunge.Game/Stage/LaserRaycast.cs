@@ -130,7 +130,7 @@ public sealed class LaserRaycast : Component
         if (laserTrail != null)
         {
             laserTrail.GameObject.SetActive(true);
-            warnFade = laserTrail.TweenFade(1f, trailWarnDuration).SetEase(Ease.Linear).OnComplete(StartFiring);
+            warnFade = laserTrail.TweenFade(1f, trailWarnDuration).OnComplete(StartFiring);
         }
         else
         {

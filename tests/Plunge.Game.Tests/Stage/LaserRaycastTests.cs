@@ -63,7 +63,8 @@ public sealed class LaserRaycastTests : IDisposable
         stage.RunTo(1.8);
         var trail = laser.laserTrail!;
         Assert.Equal(LaserRaycast.StubSize, trail.Size);
-        Assert.InRange(trail.Color.A, 0.4f, 0.6f);
+        // Halfway through the warning, on the default out-quadratic ease: three quarters lit.
+        Assert.InRange(trail.Color.A, 0.65f, 0.85f);
     }
 
     /// <summary>A laser at (−3, 2) fires +x at a box at (0, 2): blocks stop it 2.8 away, the rest let it reach the right wall, 6.15 away.</summary>
