@@ -1,9 +1,7 @@
-using System.Collections;
 using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
-using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 
 namespace Plunge.Game.Stage;
@@ -19,6 +17,10 @@ public sealed class LaserCollider : Component
     public const float FadeOutDuration = 0.1f;
 
     private const string ActivateCall = "Activate";
+    private const string EndCall = "End";
+
+    // Made once: the beam fires every few seconds for as long as its chunk is in play.
+    private Action? switchOn, endFiring, hideBeam;
 
     /// <summary>Delay from enabling to the first activation, seconds.</summary>
     public float startDelay = 1f;
@@ -67,13 +69,13 @@ public sealed class LaserCollider : Component
         {
             laser.Color = Color.White.WithAlpha(0f);
             laser.GameObject.SetActive(true);
-            fade = laser.TweenFade(1f, trailEffectDuration).OnComplete(SwitchOn);
+            fade = laser.TweenFade(1f, trailEffectDuration).OnComplete(switchOn ??= SwitchOn);
         }
         else
         {
             SwitchOn();
         }
-        if (cooldown > 0f && GameObject.ActiveInHierarchy) StartCoroutine(CoCooldown());
+        if (cooldown > 0f && GameObject.ActiveInHierarchy) Invoke(EndCall, endFiring ??= EndFiring, duration + trailEffectDuration);
         else CancelInvoke(ActivateCall);
     }
 
@@ -82,14 +84,14 @@ public sealed class LaserCollider : Component
         if (col2D != null) col2D.Enabled = true;
     }
 
-    private IEnumerator CoCooldown()
+    private void EndFiring()
     {
-        yield return new WaitForSeconds(duration + trailEffectDuration);
         // A fade-in still running (a zero-length firing) must not switch the collider back on behind the fade-out.
         fade.Kill();
         if (col2D != null) col2D.Enabled = false;
-        if (laser == null) yield break;
-        var picture = laser;
-        fade = picture.TweenFade(0f, FadeOutDuration).OnComplete(() => picture.GameObject.SetActive(false));
+        if (laser == null) return;
+        fade = laser.TweenFade(0f, FadeOutDuration).OnComplete(hideBeam ??= HideBeam);
     }
+
+    private void HideBeam() => laser?.GameObject.SetActive(false);
 }

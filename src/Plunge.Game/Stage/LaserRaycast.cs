@@ -40,6 +40,10 @@ public sealed class LaserRaycast : Component
     public static IReadOnlyList<string> StoppingTags => Stoppers;
 
     private const string ActivateCall = "Activate";
+    private const string StopCall = "Stop";
+
+    // Made once: a laser fires every few seconds for as long as its chunk is in play.
+    private Action? startFiring, stopFiring;
 
     // Pieces the beam passes through are skipped by stepping this far past where the ray entered them, world units.
     private const float PassThroughStep = 0.001f;
@@ -130,11 +134,11 @@ public sealed class LaserRaycast : Component
         if (laserTrail != null)
         {
             laserTrail.GameObject.SetActive(true);
-            warnFade = laserTrail.TweenFade(1f, trailWarnDuration).OnComplete(StartFiring);
+            warnFade = laserTrail.TweenFade(1f, trailWarnDuration).OnComplete(startFiring ??= StartFiring);
         }
         else
         {
-            Invoke(ActivateCall + "Fire", StartFiring, trailWarnDuration);
+            Invoke(ActivateCall + "Fire", startFiring ??= StartFiring, trailWarnDuration);
         }
         if (IsInView()) SoundController.Instance?.PlaySingle(EffectController.Instance?.SfxLaserStart, 1f, false, StartSoundVolume);
     }
@@ -170,13 +174,7 @@ public sealed class LaserRaycast : Component
         CastBeam();
         if (IsInView()) StartLoop();
         // Timed from the firing's own start, so that even a zero-length firing ends.
-        if (cooldown > 0f && GameObject.ActiveInHierarchy) StartCoroutine(CoCooldown());
-    }
-
-    private IEnumerator CoCooldown()
-    {
-        yield return new WaitForSeconds(duration);
-        Stop();
+        if (cooldown > 0f && GameObject.ActiveInHierarchy) Invoke(StopCall, stopFiring ??= Stop, duration);
     }
 
     protected override void FixedUpdate()

@@ -1,0 +1,36 @@
+using Plunge.Game.Stage;
+using Plunge.Game.Stage.Builders;
+using Plunge.Game.Stage.Templates;
+using Plunge.Game.Tests.Stage.Templates;
+
+namespace Plunge.Game.Tests.Stage;
+
+public class ChunkSteadyPlayTests
+{
+    public static TheoryData<string> Chunks()
+    {
+        var files = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(TemplateFiles.Content, "TrapGroup*.json").Order(StringComparer.Ordinal))
+            files.Add(Path.GetFileName(file));
+        return files;
+    }
+
+    /// <summary>Once warmed up, a live chunk, lasers firing and pieces moving, allocates nothing from frame to frame.</summary>
+    [Theory]
+    [MemberData(nameof(Chunks))]
+    public void A_live_chunk_allocates_nothing_in_steady_play(string file)
+    {
+        using var world = new StagePieceScene();
+        MotionBuilders.Register(world.Kinds);
+        LaserBuilders.Register(world.Kinds);
+        var template = TemplateBuilder.ToPoolTemplate(world.CheckFile(Path.Combine(TemplateFiles.Content, file)));
+        world.Scene.Pool.CreatePool(template, 1);
+        world.Scene.Pool.Spawn(template, world.Stage)!.GetComponent<TrapGroup>()!.SetUp(0, false);
+        world.Run(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(30); // several firing cycles of every laser
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
