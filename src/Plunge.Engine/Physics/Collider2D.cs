@@ -210,7 +210,9 @@ public abstract class Collider2D : Component
         if (ownBody == null)
         {
             ownBody = world!.CreateBody(this);
-            ownBody.BodyType = BodyType.Static;
+            // Kinematic from the start: it meets the same bodies as a static one, and turning a body
+            // kinematic when code first moves it would end and begin again every contact it has.
+            ownBody.BodyType = BodyType.Kinematic;
         }
         return ownBody;
     }
@@ -259,7 +261,6 @@ public abstract class Collider2D : Component
             return;
         }
         if (move == Vector2.Zero && turn == 0f) return;
-        if (b.BodyType == BodyType.Static) b.BodyType = BodyType.Kinematic;
         b.LinearVelocity = (move / dt).ToAether();
         b.AngularVelocity = turn / dt;
         if (!driven)

@@ -67,6 +67,22 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_floor_first_moved_by_code_under_a_resting_ball_keeps_its_one_contact()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Box(0f, -0.1f, 10f, 1f, name: "Floor");
+        var ball = f.Ball(0f, 0.5f);
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        f.Run(60);
+        for (int i = 0; i < 60; i++)
+        {
+            floor.Transform.LocalPosition += new Vector3(0.01f, 0f, 0f);
+            f.Run(1);
+        }
+        Assert.Equal(["hit Floor"], log.Lines);
+    }
+
+    [Fact]
     public void Ignored_layers_pass_through_each_other()
     {
         using var f = new PhysicsFixture();

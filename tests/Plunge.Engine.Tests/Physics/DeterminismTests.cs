@@ -20,7 +20,7 @@ public class DeterminismTests
     /// paddle, a mirrored chunk and a trigger zone. A change in the engine layer or in Aether that alters
     /// the simulation changes this number; if that change is meant, run the test and take the new value.
     /// </summary>
-    private const ulong Golden = 2824396278974174172UL;
+    private const ulong Golden = 8978391766361764233UL;
 
     [Fact]
     public void A_seeded_run_ends_in_the_same_state()
