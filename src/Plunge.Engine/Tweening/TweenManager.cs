@@ -186,7 +186,8 @@ public sealed class TweenManager
 
     internal void CompleteCore(TweenCore c)
     {
-        if (c.IsEndless) return;
+        // Run out but not yet finished: asked from its own callbacks while it finishes.
+        if (c.IsEndless || c.HasRunOut) return;
         try
         {
             c.CompleteNow();

@@ -27,6 +27,24 @@ public class ControlTests
     }
 
     [Fact]
+    public void Completing_a_tween_from_its_own_update_callback_completes_it_once()
+    {
+        int updates = 0, completions = 0;
+        Tween tween = default;
+        tween = Linear(1, 1).OnComplete(() => completions++).OnUpdate(() =>
+        {
+            updates++;
+            if (probe.Value > 0.5f) tween.Complete();
+        });
+
+        scene.Frame(0.6);
+        scene.Frame(0.1);
+
+        Assert.Equal((1f, 1, 2), (probe.Value, completions, updates));
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void Complete_on_an_endless_tween_does_nothing()
     {
         bool completed = false;
