@@ -152,15 +152,20 @@ public sealed class GameObject
         bool now = activeSelf && parentActive && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
+        // Each call below may change this object's state or its children (a component switching its own
+        // object off, a child moving itself elsewhere): stop when the object has changed state again, and
+        // keep the place in the child list when a child leaves it.
+        for (int i = 0; i < components.Count && ActiveInHierarchy == now; i++)
         {
             // The list may grow while components wake up; those are handled by AddComponent.
-            for (int i = 0; i < components.Count; i++) components[i].HierarchyActivated();
+            if (now) components[i].HierarchyActivated();
+            else components[i].HierarchyDeactivated();
         }
-        else
+        for (int i = 0; i < Transform.ChildCount && ActiveInHierarchy == now; i++)
         {
-            for (int i = 0; i < components.Count; i++) components[i].HierarchyDeactivated();
+            var child = Transform.GetChild(i);
+            child.GameObject.UpdateHierarchyActive();
+            if (i >= Transform.ChildCount || Transform.GetChild(i) != child) i--;
         }
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.UpdateHierarchyActive();
     }
 }

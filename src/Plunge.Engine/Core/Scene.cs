@@ -117,7 +117,11 @@ public sealed class Scene : IDisposable
         Routines.RunFrame();
         DelayedCalls.Run();
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-        lateUpdates.ForEach(static c => c.LateUpdate());
+        // One enabled during this frame's updates, routines or callbacks starts at the next frame, late update included.
+        lateUpdates.ForEach(static c =>
+        {
+            if (c.started) c.LateUpdate();
+        });
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Input.EndFrame();

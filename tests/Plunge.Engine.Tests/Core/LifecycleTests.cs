@@ -50,6 +50,66 @@ public class LifecycleTests
         Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, log);
     }
 
+    private sealed class Activator : Component
+    {
+        public GameObject? Target;
+        protected internal override void Update() => Target?.SetActive(true);
+    }
+
+    private sealed class SelfDeactivator : Component
+    {
+        protected internal override void OnEnable() => GameObject.SetActive(false);
+    }
+
+    private sealed class Leaver : Component
+    {
+        protected internal override void OnEnable() => Transform.SetParent(null, false);
+    }
+
+    [Fact]
+    public void A_component_enabled_during_the_frame_gets_its_Start_before_any_late_update()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        var target = scene.CreateObject("x");
+        target.SetActive(false);
+        target.AddComponent(new Recorder { Log = log, Label = "x" });
+        scene.CreateObject("activator").AddComponent(new Activator { Target = target });
+
+        scene.Frame(0);
+        Assert.Equal(new[] { "x.Awake", "x.OnEnable" }, log);
+        scene.Frame(0);
+        Assert.Equal(new[] { "x.Awake", "x.OnEnable", "x.Start", "x.Update", "x.LateUpdate" }, log);
+    }
+
+    [Fact]
+    public void An_activation_that_changes_the_hierarchy_under_way_leaves_everything_consistent()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+
+        // A component that switches its own object off: the components after it never go live on the inactive object.
+        var shy = scene.CreateObject("shy");
+        shy.SetActive(false);
+        shy.AddComponent<SelfDeactivator>();
+        var after = shy.AddComponent(new Recorder { Log = log, Label = "after" });
+        shy.SetActive(true);
+        scene.Frame(Frame);
+        Assert.False(shy.ActiveInHierarchy);
+        Assert.False(after.IsActiveAndEnabled);
+        Assert.DoesNotContain("after.Update", log);
+
+        // A child that moves itself out while it is switched on: the sibling after it is still switched on.
+        var parent = scene.CreateObject("parent");
+        parent.SetActive(false);
+        var leaver = scene.CreateObject("leaver", parent.Transform);
+        leaver.AddComponent<Leaver>();
+        var sibling = scene.CreateObject("sibling", parent.Transform).AddComponent(new Recorder { Log = log, Label = "sibling" });
+        parent.SetActive(true);
+        Assert.True(sibling.IsActiveAndEnabled);
+        Assert.Null(leaver.Transform.Parent);
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_a_component_disabled_mid_pass_is_skipped()
     {
