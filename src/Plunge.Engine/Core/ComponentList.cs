@@ -38,8 +38,11 @@ internal sealed class ComponentList
         if (iterating == 0) Sweep();
     }
 
-    /// <summary>Calls <paramref name="call"/> for every member present when the pass began and still present.</summary>
-    public void ForEach(Action<Component> call)
+    /// <summary>
+    /// Calls <paramref name="call"/> for every member present when the pass began and still present; a
+    /// member whose call throws is reported to <paramref name="fail"/> as <paramref name="what"/> and the pass goes on.
+    /// </summary>
+    public void ForEach(Action<Component> call, string what, Action<Component, string, Exception> fail)
     {
         iterating++;
         try
@@ -48,7 +51,15 @@ internal sealed class ComponentList
             for (int i = 0; i < count; i++)
             {
                 var c = items[i];
-                if (c != null) call(c);
+                if (c == null) continue;
+                try
+                {
+                    call(c);
+                }
+                catch (Exception e)
+                {
+                    fail(c, what, e);
+                }
             }
         }
         finally

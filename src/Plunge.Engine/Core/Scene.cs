@@ -41,6 +41,8 @@ public sealed class Scene : IDisposable
     {
         options ??= new SceneOptions();
         Log = options.Log ?? (_ => { });
+        Failures = new FailureReport(Log);
+        reportFailure = Failures.Report;
         Time = new SceneTime { FixedStep = options.FixedStep, MaxStepsPerFrame = options.MaxStepsPerFrame };
         Random = new SeededRandom(options.Seed);
         Device = options.Device ?? new HeadlessDevice();
@@ -57,6 +59,11 @@ public sealed class Scene : IDisposable
     }
 
     public Action<string> Log { get; }
+
+    /// <summary>Calls of components that threw during frames, and were logged and passed over.</summary>
+    public FailureReport Failures { get; }
+
+    private readonly Action<Component, string, Exception> reportFailure;
     public SceneTime Time { get; }
     public SeededRandom Random { get; }
     public IDeviceServices Device { get; }
@@ -113,7 +120,7 @@ public sealed class Scene : IDisposable
         if (Time.Accumulator >= step) Time.Accumulator = 0; // behind: drop the debt rather than spiral
 
         RunStarts();
-        updates.ForEach(static c => c.Update());
+        updates.ForEach(static c => c.Update(), nameof(Component.Update), reportFailure);
         Routines.RunFrame();
         DelayedCalls.Run();
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
@@ -121,7 +128,7 @@ public sealed class Scene : IDisposable
         lateUpdates.ForEach(static c =>
         {
             if (c.started) c.LateUpdate();
-        });
+        }, nameof(Component.LateUpdate), reportFailure);
         Audio.Update(Time.UnscaledDeltaTime);
         Routines.RunEndOfFrame();
         Input.EndFrame();
@@ -174,10 +181,10 @@ public sealed class Scene : IDisposable
         Time.InFixedStep = true;
         try
         {
-            fixedUpdates.ForEach(static c => c.FixedUpdate());
+            fixedUpdates.ForEach(static c => c.FixedUpdate(), nameof(Component.FixedUpdate), reportFailure);
             Physics.Step(Time.FixedDeltaTime);
             Time.CountFixedStep();
-            Physics.DispatchEvents();
+            Physics.DispatchEvents(Failures);
             Routines.RunAfterFixedStep();
         }
         finally
@@ -196,7 +203,14 @@ public sealed class Scene : IDisposable
             {
                 if (!c.live || c.started) continue;
                 c.started = true;
-                c.Start();
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e)
+                {
+                    Failures.Report(c, nameof(Component.Start), e);
+                }
             }
             startBatch.Clear();
         }

@@ -10,15 +10,17 @@ namespace Plunge.Engine.Physics;
 internal sealed class PhysicsEventQueue
 {
     private readonly List<PhysicsEvent> events = new(64);
+    private FailureReport? failures;
 
     public int Count => events.Count;
 
     public void Add(in PhysicsEvent e) => events.Add(e);
 
-    public void Dispatch()
+    public void Dispatch(FailureReport failures)
     {
         int count = events.Count;
         if (count == 0) return;
+        this.failures = failures;
         for (int i = 0; i < count; i++)
         {
             var e = events[i];
@@ -39,7 +41,7 @@ internal sealed class PhysicsEventQueue
         events.RemoveRange(0, count);
     }
 
-    private static void SendTrigger(Collider2D receiver, Collider2D other, bool enter)
+    private void SendTrigger(Collider2D receiver, Collider2D other, bool enter)
     {
         var go = receiver.GameObjectOrNull;
         if (go == null) return;
@@ -48,19 +50,26 @@ internal sealed class PhysicsEventQueue
         if (body != null && body != go) SendTrigger(body, other, enter);
     }
 
-    private static void SendTrigger(GameObject go, Collider2D other, bool enter)
+    private void SendTrigger(GameObject go, Collider2D other, bool enter)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (enter) c.OnTriggerEnter2D(other);
-            else c.OnTriggerExit2D(other);
+            try
+            {
+                if (enter) c.OnTriggerEnter2D(other);
+                else c.OnTriggerExit2D(other);
+            }
+            catch (Exception e)
+            {
+                failures?.Report(c, enter ? nameof(Component.OnTriggerEnter2D) : nameof(Component.OnTriggerExit2D), e);
+            }
         }
     }
 
-    private static void SendCollision(in Collision2D collision, bool enter)
+    private void SendCollision(in Collision2D collision, bool enter)
     {
         var receiver = collision.OtherCollider;
         var go = receiver.GameObjectOrNull;
@@ -70,15 +79,22 @@ internal sealed class PhysicsEventQueue
         if (body != null && body != go) SendCollision(body, collision, enter);
     }
 
-    private static void SendCollision(GameObject go, in Collision2D collision, bool enter)
+    private void SendCollision(GameObject go, in Collision2D collision, bool enter)
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (enter) c.OnCollisionEnter2D(collision);
-            else c.OnCollisionExit2D(collision);
+            try
+            {
+                if (enter) c.OnCollisionEnter2D(collision);
+                else c.OnCollisionExit2D(collision);
+            }
+            catch (Exception e)
+            {
+                failures?.Report(c, enter ? nameof(Component.OnCollisionEnter2D) : nameof(Component.OnCollisionExit2D), e);
+            }
         }
     }
 }

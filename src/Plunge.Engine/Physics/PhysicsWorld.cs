@@ -231,7 +231,7 @@ public sealed class PhysicsWorld
         Triggers.Update(this);
     }
 
-    internal void DispatchEvents() => events.Dispatch();
+    internal void DispatchEvents(FailureReport failures) => events.Dispatch(failures);
 
     private bool OnBeginContact(Contact contact)
     {

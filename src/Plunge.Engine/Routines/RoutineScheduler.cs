@@ -67,10 +67,25 @@ public sealed class RoutineScheduler
             RoutineWait.Frame => true,
             RoutineWait.GameTime => time.Time >= r.WakeAt,
             RoutineWait.RealTime => time.UnscaledTime >= r.WakeAt,
-            RoutineWait.Condition => r.Condition!(),
+            RoutineWait.Condition => ConditionHolds(r),
             RoutineWait.Routine => r.Awaited!.IsDone,
             _ => false,
         };
+    }
+
+    private bool ConditionHolds(Routine r)
+    {
+        try
+        {
+            return r.Condition!();
+        }
+        catch (Exception e)
+        {
+            // A condition that throws ends its routine, like a body that throws.
+            r.IsDone = true;
+            log($"A routine of '{r.Owner.GameObject.Name}' failed in its wait condition: {e}");
+            return false;
+        }
     }
 
     private void Advance(Routine r)

@@ -158,13 +158,20 @@ public sealed class EventSystem
         return -1;
     }
 
-    private static void Send<T>(UIElement target, Action<T, PointerEventData> call, PointerEventData data) where T : class
+    private void Send<T>(UIElement target, Action<T, PointerEventData> call, PointerEventData data) where T : class
     {
         for (Transform? t = target.Transform; t != null; t = t.Parent)
         {
             var h = t.GameObject.GetComponent<T>();
             if (h == null) continue;
-            call(h, data);
+            try
+            {
+                call(h, data);
+            }
+            catch (Exception e)
+            {
+                scene.Failures.Report(h as Component ?? target, typeof(T).Name, e);
+            }
             return;
         }
     }

@@ -9,7 +9,7 @@ internal sealed class PhysicsFixture : IDisposable
 {
     public const double Step = 1.0 / 60.0;
 
-    public PhysicsFixture(int seed = 1) => Scene = new Scene(new SceneOptions { Seed = seed });
+    public PhysicsFixture(int seed = 1, Action<string>? log = null) => Scene = new Scene(new SceneOptions { Seed = seed, Log = log });
 
     public Scene Scene { get; }
 
