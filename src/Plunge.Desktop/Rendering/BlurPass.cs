@@ -22,6 +22,10 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
 
     private static readonly Vector2[] Taps = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
+    // Quarters in 8-bit colour: 0.25 becomes 63/255 and four of them lose a little light at every pass,
+    // which darkens a blur of several levels; 64 + 64 + 64 + 63 is exactly 255.
+    private static readonly Color[] TapWeights = [new(64, 64, 64, 64), new(64, 64, 64, 64), new(64, 64, 64, 64), new(63, 63, 63, 63)];
+
     private readonly RenderTarget2D?[] down = new RenderTarget2D?[MaxLevels];
     private readonly RenderTarget2D?[] up = new RenderTarget2D?[MaxLevels];
     private RenderTarget2D? sharper;
@@ -83,12 +87,11 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
         // Going down, one source texel is half a destination pixel; going up, one source texel is two.
         float offset = factor < 1f ? 0.5f : 1f;
         var scale = new Vector2(dst.Width / (float)src.Width, dst.Height / (float)src.Height);
-        var quarter = new Color(0.25f, 0.25f, 0.25f, 0.25f);
         // One texel more on each side, which the clamping sampler fills with the edge, so that every
         // shifted copy still covers the whole target and the borders do not darken.
         var source = new Rectangle(-1, -1, src.Width + 2, src.Height + 2);
-        foreach (var tap in Taps)
-            batch.Draw(src, tap * offset - scale, source, quarter, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        for (int i = 0; i < Taps.Length; i++)
+            batch.Draw(src, Taps[i] * offset - scale, source, TapWeights[i], 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
         batch.End();
     }
 
