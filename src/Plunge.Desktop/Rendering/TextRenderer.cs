@@ -45,6 +45,7 @@ internal sealed class TextRenderer : IDisposable
         var font = fonts.GetFont(size);
         var layout = layouts.GetValue(label, static _ => new Layout());
         layout.Update(label.Text, label.Color);
+        float alpha = label.Color.A;
 
         var rect = label.Rect;
         float lineHeight = font.LineHeight;
@@ -63,7 +64,10 @@ internal sealed class TextRenderer : IDisposable
                 // Run by run: the pen position each returns is where the next begins.
                 float pen = MathF.Round(x);
                 foreach (var run in line.Runs)
-                    pen = font.DrawText(batch, run.Text, new XnaVector2(pen, MathF.Round(y)), run.Color);
+                {
+                    var color = PremultipliedColor.From(run.Color with { A = run.Color.A * alpha });
+                    pen = font.DrawText(batch, run.Text, new XnaVector2(pen, MathF.Round(y)), color);
+                }
             }
             y += lineHeight;
         }
@@ -71,29 +75,34 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose() => fonts?.Dispose();
 
-    /// <summary>A label's text cut into lines of coloured runs, rebuilt only when the text or colour changes.</summary>
+    /// <summary>
+    /// A label's text cut into lines of coloured runs, rebuilt only when the text or the colour's hue changes:
+    /// the runs are kept at full alpha and the label's alpha is applied as they are drawn, so a label that
+    /// fades in and out is not laid out again every frame.
+    /// </summary>
     private sealed class Layout
     {
         private string? text;
         private EngineColor color;
 
-        public List<(string Text, List<(string Text, XnaColor Color)> Runs)> Lines { get; } = new();
+        public List<(string Text, List<(string Text, EngineColor Color)> Runs)> Lines { get; } = new();
 
         public void Update(string newText, EngineColor newColor)
         {
-            if (newText == text && newColor == color) return;
+            var opaque = newColor with { A = 1f };
+            if (newText == text && opaque == color) return;
             text = newText;
-            color = newColor;
+            color = opaque;
             Lines.Clear();
             var builder = new StringBuilder();
-            foreach (var runs in RichText.SplitLines(RichText.Parse(newText, newColor)))
+            foreach (var runs in RichText.SplitLines(RichText.Parse(newText, opaque)))
             {
                 builder.Clear();
-                var line = new List<(string, XnaColor)>(runs.Count);
+                var line = new List<(string, EngineColor)>(runs.Count);
                 foreach (var run in runs)
                 {
                     builder.Append(run.Text);
-                    line.Add((run.Text, PremultipliedColor.From(run.Color)));
+                    line.Add((run.Text, run.Color));
                 }
                 Lines.Add((builder.ToString(), line));
             }
