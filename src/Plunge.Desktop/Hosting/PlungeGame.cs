@@ -36,6 +36,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
     private bool exitDue;
     private bool firstFrameShown;
+    private bool inBackground;
+    private bool sentBackground;
     private volatile bool exitRequested;
     private bool fullscreenKeyDown;
     private bool fullscreenToggle;
@@ -85,7 +87,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
-        Deactivated += (_, _) => input.ReleaseKeys();
+        // Losing the window's focus is the desktop's going to the background; the scene hears it between frames.
+        Deactivated += (_, _) =>
+        {
+            input.ReleaseKeys();
+            inBackground = true;
+        };
+        Activated += (_, _) => inBackground = false;
         eventWatch = SdlEventWatch.TryInstall(input, log);
 
         var audio = MonoGameAudioBackend.Create(log);
@@ -121,6 +129,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         if (!eventWatch) PollMouse();
         input.Drain(Letterbox.Fit(bounds.Width, bounds.Height), bounds.Width, bounds.Height, scene!.Input);
         device.Tick(elapsed);
+        if (inBackground != sentBackground)
+        {
+            sentBackground = inBackground;
+            log(sentBackground ? "game: in the background" : "game: back in front");
+            scene.SendApplicationPause(sentBackground);
+        }
         scene.Frame(elapsed);
 
         double played = now - firstFrame;
