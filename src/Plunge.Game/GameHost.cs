@@ -33,9 +33,25 @@ public sealed class GameHost : IDisposable
     /// <summary>Log lines the game wrote, oldest first (the last <see cref="LogLimit"/> or so).</summary>
     public List<string> Log { get; }
 
+    // The game's controllers are reached through static instances: one live game per process at a time.
+    private static GameHost? live;
+    private static readonly object liveGate = new();
+
+    /// <summary>Builds a game with no window.</summary>
+    /// <exception cref="InvalidOperationException">Another host is still live: dispose it first.</exception>
     public static GameHost CreateHeadless(HostOptions? options = null)
     {
-        options ??= new HostOptions();
+        lock (liveGate)
+        {
+            if (live != null)
+                throw new InvalidOperationException("Another headless game is still running in this process; dispose it before creating a new one (the game's controllers are shared statics).");
+            live = Create(options ?? new HostOptions());
+            return live;
+        }
+    }
+
+    private static GameHost Create(HostOptions options)
+    {
         var log = new List<string>(LogLimit);
         var scene = new Scene(new SceneOptions
         {
@@ -61,10 +77,11 @@ public sealed class GameHost : IDisposable
         Scene.Frame(Options.FrameSeconds);
     }
 
-    /// <summary>Frames until that much real time has passed.</summary>
+    /// <summary>Frames until at least that much real time has passed.</summary>
     public void RunFor(double seconds)
     {
-        int frames = (int)Math.Round(seconds / Options.FrameSeconds);
+        // The tolerance keeps 0.5 s at 1/60 s frames at 30 frames, not 31.
+        int frames = (int)Math.Ceiling(seconds / Options.FrameSeconds - 1e-9);
         for (int i = 0; i < frames; i++) Frame();
     }
 
@@ -107,9 +124,23 @@ public sealed class GameHost : IDisposable
     /// <summary>The application-pause event, as when the player switches away.</summary>
     public void SendToBackground() => Scene.SendApplicationPause(true);
 
+    /// <summary>Flushes the preferences, as the desktop does at exit, and releases the game.</summary>
     public void Dispose()
     {
-        Scene.Dispose();
-        GameComposition.ResetStatics();
+        lock (liveGate)
+        {
+            if (live != this) return;
+            try
+            {
+                Scene.Preferences.Save();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Scene.Log($"game: saving preferences at exit failed ({e.Message})");
+            }
+            Scene.Dispose();
+            GameComposition.ResetStatics();
+            live = null;
+        }
     }
 }

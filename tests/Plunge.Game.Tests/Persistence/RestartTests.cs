@@ -44,4 +44,40 @@ public class RestartTests : IDisposable
             Assert.Same(Plunge.Game.Progression.AssetController.Instance!.ListBallData[1].AvatarSprite, second.Context.Ball.avatar!.Sprite);
         }
     }
+
+    [Fact]
+    public void Closing_a_game_keeps_what_was_set_without_a_save_and_the_same_day_counts_once()
+    {
+        var morning = new DateTime(2026, 12, 23, 9, 0, 0);
+        using (var first = Start(morning)) first.RunFor(1);
+
+        using var second = Start(morning.AddHours(2));
+        Assert.True(GlobalManager.IsDailyShown);
+    }
+
+    [Fact]
+    public void One_game_runs_at_a_time_and_the_next_starts_once_it_is_closed()
+    {
+        var first = GameHost.CreateHeadless();
+        Assert.Throws<InvalidOperationException>(() => GameHost.CreateHeadless());
+        Assert.NotNull(DataController.Instance);
+
+        first.Dispose();
+        first.Dispose(); // twice is harmless
+        using var next = GameHost.CreateHeadless();
+        Assert.Same(next.Scene, DataController.Instance!.Scene);
+    }
+
+    [Theory]
+    [InlineData(0.005, 1)]
+    [InlineData(0.02, 2)]
+    [InlineData(0.5, 30)]
+    [InlineData(1.0, 60)]
+    public void Running_for_a_time_runs_at_least_that_long(double seconds, int frames)
+    {
+        using var host = GameHost.CreateHeadless();
+        double before = host.Scene.Time.UnscaledTime;
+        host.RunFor(seconds);
+        Assert.Equal(frames / 60.0, host.Scene.Time.UnscaledTime - before, 6);
+    }
 }
