@@ -8,7 +8,8 @@ public static class KillTestRun
 {
     public static async Task<int> RunAsync(KillTestOptions options)
     {
-        var root = Path.GetFullPath(options.WorkFolder ?? Path.Combine(Path.GetTempPath(), "plunge-kill-test-" + Guid.NewGuid().ToString("N")));
+        // A folder of the run's own, even under a given --work: only what the run made is ever deleted.
+        var root = Path.GetFullPath(Path.Combine(options.WorkFolder ?? Path.GetTempPath(), "plunge-kill-test-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(root);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Kill test: {options.Kills} kills, {options.Parallel} at a time, {options.MinDelayMs}–{options.MaxDelayMs} ms after start-up, at most {options.Seconds} s, seed {options.Seed}, {(options.Broken ? "BROKEN in-place store" : "file store")}, in {root}"));

@@ -10,7 +10,8 @@ const string usage = """
           has opened the store, P at a time (default: one per core), stopping after S seconds (default
           300) or at the first failure (unless --keep-going). --broken uses a store that writes in place,
           to show that the check bites. Exit 0 when every kill left a readable, whole, current store;
-          1 on a failure; 2 when fewer than M kills (default N) fitted in S seconds.
+          1 on a failure; 2 when fewer than M kills (default N) fitted in S seconds. The run works in a
+          folder of its own under DIR (default: the temporary folder) and deletes only that one.
       Plunge.StoreKillTest child DIR [--broken]
           The process that gets killed (started by run).
       Plunge.StoreKillTest bench [--saves N] [--work DIR]
@@ -55,4 +56,9 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(usage);
     return 64;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Plunge.StoreKillTest: cannot use the work folder ({e.Message})");
+    return 1;
 }
