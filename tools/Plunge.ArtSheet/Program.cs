@@ -40,14 +40,22 @@ public static class Program
         var library = new SpriteLibrary();
         foreach (var s in sprites) library.Add(s);
 
-        PngWriter.Write(BallSheet(library), ballPath);
-        Console.WriteLine($"wrote {ballPath}");
-        PngWriter.Write(SpriteSheet.Draw(library), spritePath);
-        Console.WriteLine($"wrote {spritePath}");
-        if (eachFolder != null)
+        try
         {
-            foreach (var s in sprites) PngWriter.Write(s.Texture, Path.Combine(eachFolder, s.Name + ".png"));
-            Console.WriteLine($"wrote {sprites.Count} pictures into {eachFolder}");
+            PngWriter.Write(BallSheet(library), ballPath);
+            Console.WriteLine($"wrote {ballPath}");
+            PngWriter.Write(SpriteSheet.Draw(library), spritePath);
+            Console.WriteLine($"wrote {spritePath}");
+            if (eachFolder != null)
+            {
+                foreach (var s in sprites) PngWriter.Write(s.Texture, Path.Combine(eachFolder, s.Name + ".png"));
+                Console.WriteLine($"wrote {sprites.Count} pictures into {eachFolder}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Plunge.ArtSheet: cannot write ({e.Message})");
+            return 1;
         }
         return 0;
     }

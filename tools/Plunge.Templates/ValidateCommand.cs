@@ -13,6 +13,12 @@ internal static class ValidateCommand
             return 1;
         }
         var results = TemplateLibrary.CheckFolder(folder, PieceKinds.Standard);
+        if (results.Count == 0)
+        {
+            // A mistyped folder must not pass for a valid one.
+            Console.Error.WriteLine($"{folder}: no template files");
+            return 1;
+        }
         int faults = 0, bad = 0;
         foreach (var result in results)
         {

@@ -46,7 +46,7 @@ public static class RenderCommand
             return 1;
         }
         string path = Path.GetFullPath(a.Positional[1]);
-        PngWriter.Write(result.Image, path);
+        if (!TryWrite(result.Image, path, errors)) return 1;
         output.WriteLine($"{path}: {result.Image.Width} x {result.Image.Height}");
         return 0;
     }
@@ -61,13 +61,32 @@ public static class RenderCommand
             return 1;
         }
         var sheet = ContactSheet.Render(folder, kinds, art(), a.Options);
+        int count = sheet.Templates.Count;
+        if (count == 0)
+        {
+            errors.WriteLine($"render: no templates in {folder}");
+            return 1;
+        }
         foreach (var t in sheet.Templates)
             foreach (var e in t.Errors) errors.WriteLine(e);
         string path = Path.GetFullPath(a.Positional[^1]);
-        PngWriter.Write(sheet.Image, path);
-        int count = sheet.Templates.Count;
+        if (!TryWrite(sheet.Image, path, errors)) return 1;
         output.WriteLine($"{path}: {count} template{(count == 1 ? "" : "s")}, {sheet.Failures} not drawn");
         return sheet.Failures == 0 && count > 0 ? 0 : 1;
+    }
+
+    private static bool TryWrite(Image image, string path, TextWriter errors)
+    {
+        try
+        {
+            PngWriter.Write(image, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"render: cannot write {path} ({e.Message})");
+            return false;
+        }
     }
 
     private static string Faults(int n) => n == 1 ? "1 fault" : $"{n} faults";
