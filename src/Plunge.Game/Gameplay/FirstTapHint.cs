@@ -26,6 +26,7 @@ public sealed class FirstTapHint : Component
         }
         // A slow breath, on real time so that it also breathes behind a pause.
         float t = (float)Scene.Time.UnscaledTime;
-        label.Color = label.Color.WithAlpha(0.55f + 0.3f * MathF.Sin(t * 3f));
+        // Never fainter than half: at its lowest it must still read on the dark stage.
+        label.Color = label.Color.WithAlpha(0.7f + 0.2f * MathF.Sin(t * 3f));
     }
 }

@@ -5,7 +5,7 @@ internal static class BallDesigns
 {
     public static readonly BallDesign[] All =
     [
-        new("Coral", ClassicBalls.Coral),
+        new("Classic", ClassicBalls.Classic),
         new("Split", ClassicBalls.Split),
         new("Racer", ClassicBalls.Racer),
         new("Target", ClassicBalls.Target),

@@ -7,9 +7,10 @@ namespace Plunge.Game.Content.Art;
 /// <summary>Plain colour balls: the starter and simple two-tone designs.</summary>
 internal static class ClassicBalls
 {
-    public static void Coral(BallPainter p)
+    /// <summary>The starter: a clear sky blue, far from the red that marks everything deadly.</summary>
+    public static void Classic(BallPainter p)
     {
-        p.Begin(CanvasPaint.Radial(p.P(-0.3f, -0.35f), p.L(1.6f), Palette.Coral.Lighter(0.12f), Palette.Coral.Darker(0.08f)));
+        p.Begin(CanvasPaint.Radial(p.P(-0.3f, -0.35f), p.L(1.6f), Sky.Lighter(0.12f), Sky.Darker(0.12f)));
         p.Finish();
     }
 

@@ -11,11 +11,12 @@ internal static class PlanetBalls
 {
     public static void Ringed(BallPainter p)
     {
-        const float body = 0.7f, tilt = -18f;
+        // The planet fills most of the ball, so that it seems to sit on what the ball touches; a thin ring around it.
+        const float body = 0.8f, tilt = -18f;
         var sand = Hex("#f2c57c");
         // The ring passes behind the planet above its long axis and in front of it below.
         var ring = CanvasShape.Ellipse(p.Centre, new Vector2(p.L(1.0f), p.L(0.3f)), tilt)
-            .Subtract(CanvasShape.Ellipse(p.Centre, new Vector2(p.L(0.8f), p.L(0.2f)), tilt));
+            .Subtract(CanvasShape.Ellipse(p.Centre, new Vector2(p.L(0.88f), p.L(0.21f)), tilt));
         var back = CanvasShape.Rect(-p.Size, -p.Size, 3 * p.Size, p.Size * 1.5f).Rotated(tilt, p.Centre);
         var ringPaint = CanvasPaint.Radial(p.Centre, p.L(1f),
             new CanvasGradientStop(0.2f, Hex("#d9a066")), new CanvasGradientStop(0.3f, Hex("#fde4b5")),
@@ -29,7 +30,7 @@ internal static class PlanetBalls
         p.Finish(0.8f, 1.2f, body);
 
         p.Fill(ring.Subtract(back), ringPaint);
-        p.Fill(ring.Subtract(back).Intersect(CanvasShape.Ellipse(p.Centre, new Vector2(p.L(0.9f), p.L(0.25f)), tilt).Outline(p.L(0.025f))),
+        p.Fill(ring.Subtract(back).Intersect(CanvasShape.Ellipse(p.Centre, new Vector2(p.L(0.94f), p.L(0.255f)), tilt).Outline(p.L(0.02f))),
             Hex("#b7794e").WithAlpha(0.6f));
     }
 
