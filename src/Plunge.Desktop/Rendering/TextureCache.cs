@@ -17,16 +17,30 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         {
             if (up.Version != image.Version)
             {
-                up.Texture.SetData(image.Pixels);
+                Upload(up.Texture, image);
                 up.Version = image.Version;
             }
             return up.Texture;
         }
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = image.Name };
-        texture.SetData(image.Pixels);
+        // With every smaller level: a ball skin is drawn at a sixth of its size or less, and without them
+        // its patterns would shimmer and its edges step as it rolls.
+        var texture = new Texture2D(device, image.Width, image.Height, true, SurfaceFormat.Color) { Name = image.Name };
+        Upload(texture, image);
         made.Add(texture);
         image.RendererData = new Uploaded(device, texture) { Version = image.Version };
         return texture;
+    }
+
+    private static void Upload(Texture2D texture, Image image)
+    {
+        byte[] level = image.Pixels;
+        int width = image.Width, height = image.Height;
+        texture.SetData(0, null, level, 0, level.Length);
+        for (int i = 1; i < texture.LevelCount; i++)
+        {
+            level = MipChain.Halve(level, width, height, out width, out height);
+            texture.SetData(i, null, level, 0, level.Length);
+        }
     }
 
     public void Dispose()
