@@ -79,8 +79,11 @@ public static class Program
         {
             float x = 12 + id % columns * cell, y = 12 + id / columns * (cell + label);
             canvas.FillRoundedRect(x + 4, y + 4, cell - 8, cell + label - 8, 18, Color.White.WithAlpha(0.03f));
+            // As in play: the skin with its light layer over it.
             var skinImage = library[BallSkins.SkinName(id)].Texture;
             canvas.DrawImage(skinImage, new Vector2(x + (cell - skin) / 2f, y + 14), skin / (float)skinImage.Width);
+            var lightImage = library[BallSkins.LightName(id)].Texture;
+            canvas.DrawImage(lightImage, new Vector2(x + (cell - skin) / 2f, y + 14), skin / (float)lightImage.Width);
             var icon = library[BallSkins.IconName(id)].Texture;
             canvas.DrawImage(icon, new Vector2(x + cell - iconSize - 12, y + cell + label - iconSize - 12), iconSize / (float)icon.Width);
             ArtGlyphs.DrawNumber(canvas, id.ToString("00", CultureInfo.InvariantCulture),

@@ -220,6 +220,11 @@ public static class GameComposition
         var avatar = avatarObject.AddComponent<SpriteRenderer>();
         avatar.Sprite = library.Get(BallSkins.SkinName(0));
         avatar.SortingOrder = BallOrder;
+        var lightObject = scene.CreateObject("Light", avatarObject.Transform);
+        var light = lightObject.AddComponent<BallLight>();
+        light.avatar = avatar;
+        light.light = lightObject.AddComponent<SpriteRenderer>();
+        light.light.SortingOrder = BallOrder + 1;
 
         var body = go.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f; // hangs still until the first hop

@@ -20,6 +20,16 @@ internal sealed class BallPainter
     }
 
     public Canvas Canvas { get; }
+
+    /// <summary>
+    /// False for a skin in play: its shading and gloss are left out and only noted in <see cref="Light"/>, to be
+    /// drawn by a light layer that does not turn with the rolling ball.
+    /// </summary>
+    public bool BakeLight { get; init; } = true;
+
+    /// <summary>The light the design asked for at <see cref="Finish"/>.</summary>
+    public BallLightSettings Light { get; private set; } = BallLightSettings.Default;
+
     public float Size { get; }
     public Vector2 Centre { get; }
 
@@ -127,8 +137,23 @@ internal sealed class BallPainter
     public void Finish(float gloss = 1f, float shade = 1f, float radius = 1f)
     {
         var c = Canvas;
-        var mode = c.BlendMode;
-        c.BlendMode = CanvasBlendMode.Atop;
+        Light = new BallLightSettings(gloss, shade, radius);
+        if (BakeLight)
+        {
+            var mode = c.BlendMode;
+            // Atop: the light lands only where the design has painted.
+            c.BlendMode = CanvasBlendMode.Atop;
+            DrawLight(Light, rimLight: false);
+            c.BlendMode = mode;
+        }
+        if (c.ClipDepth > 0) c.PopClip();
+    }
+
+    /// <summary>Shading, a thin darker rim, the gloss; and, for a dark ball, a faint light edge that keeps it seen on the dark stage.</summary>
+    public void DrawLight(BallLightSettings light, bool rimLight)
+    {
+        var c = Canvas;
+        float radius = light.Radius, gloss = light.Gloss, shade = light.Shade;
         var ball = CanvasShape.Circle(Centre, L(radius));
         c.Fill(ball, CanvasPaint.Radial(P(-0.32f * radius, -0.38f * radius), L(1.55f * radius),
             new CanvasGradientStop(0f, Color.White.WithAlpha(0.10f * gloss)),
@@ -139,7 +164,7 @@ internal sealed class BallPainter
         c.Fill(ball, CanvasPaint.Radial(Centre, L(radius),
             new CanvasGradientStop(0.90f, Color.Black.WithAlpha(0f)),
             new CanvasGradientStop(1f, Color.Black.WithAlpha(0.16f * shade))));
-        c.BlendMode = mode;
+        if (rimLight) c.StrokeCircle(Centre, L(radius * 0.975f), L(0.05f * radius), Color.White.WithAlpha(0.35f));
         if (gloss > 0f)
         {
             var spot = P(-0.36f * radius, -0.44f * radius);
@@ -149,6 +174,5 @@ internal sealed class BallPainter
             c.FillEllipse(dot, new Vector2(L(0.1f * radius), L(0.06f * radius)), -35f,
                 CanvasPaint.Radial(dot, L(0.1f * radius), Color.White.WithAlpha(0.55f * gloss), Color.White.WithAlpha(0f)));
         }
-        if (c.ClipDepth > 0) c.PopClip();
     }
 }

@@ -12,7 +12,7 @@ public static class GameArt
     /// <summary>Every sprite other than the balls, in a fixed order.</summary>
     public static IReadOnlyList<Sprite> CreateStageAndParticleSprites() => Run(StageJobs());
 
-    /// <summary>All generated sprites: stage and particles, then the skins 0..39, then the icons 0..39.</summary>
+    /// <summary>All generated sprites: stage and particles, then the skins 0..39, the icons 0..39 and the skins' light layers 0..39.</summary>
     public static IReadOnlyList<Sprite> CreateAll()
     {
         var jobs = new List<Func<Sprite>>(StageJobs());
@@ -25,6 +25,11 @@ public static class GameArt
         {
             int ball = id;
             jobs.Add(() => BallSkins.CreateIcon(ball));
+        }
+        for (int id = 0; id < BallSkins.Count; id++)
+        {
+            int ball = id;
+            jobs.Add(() => BallSkins.CreateLight(ball));
         }
         return Run(jobs);
     }

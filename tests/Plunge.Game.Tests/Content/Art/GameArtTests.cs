@@ -48,11 +48,22 @@ public sealed class GameArtTests(GameArtFixture art) : IClassFixture<GameArtFixt
         Assert.All(names, n => Assert.NotNull(art.Library.Get(n)));
         // The stage piece families add their own pictures, each under a name of its own.
         int families = BasketArt.Jobs().Count() + ItemArt.Jobs().Count() + LaserArt.Jobs().Count();
-        Assert.Equal(names.Length + families + 2 * BallSkins.Count, art.Library.Count);
+        // Each ball: its skin, its icon and its light layer.
+        Assert.Equal(names.Length + families + 3 * BallSkins.Count, art.Library.Count);
 
         var block = art.Library[ArtNames.Block];
         Assert.True(block.Border.X > 0 && block.Border.X * 2 < block.Width, "a block is sliceable");
         Assert.Equal(Vector2.One, art.Library[ArtNames.ParticleDot].Size);
+    }
+
+    [Theory]
+    [InlineData(38, true)]  // the black eight ball
+    [InlineData(34, true)]  // the dark lava world
+    [InlineData(0, false)]  // the sky blue starter
+    [InlineData(30, false)] // the pale moon
+    public void Only_a_skin_whose_edge_melts_into_the_stage_gets_a_light_edge(int id, bool dark)
+    {
+        Assert.Equal(dark, BallSkins.EdgeIsDark(art.Library[BallSkins.SkinName(id)].Texture));
     }
 
     [Fact]
