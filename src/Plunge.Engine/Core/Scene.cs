@@ -184,7 +184,7 @@ public sealed class Scene : IDisposable
             fixedUpdates.ForEach(static c => c.FixedUpdate(), nameof(Component.FixedUpdate), reportFailure);
             Physics.Step(Time.FixedDeltaTime);
             Time.CountFixedStep();
-            Physics.DispatchEvents(Failures);
+            Physics.DispatchEvents();
             Routines.RunAfterFixedStep();
         }
         finally

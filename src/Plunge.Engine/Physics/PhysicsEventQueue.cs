@@ -7,20 +7,18 @@ namespace Plunge.Engine.Physics;
 /// (and of each party's body object) once the step is over. Reports raised while dispatching wait for
 /// the next dispatch.
 /// </summary>
-internal sealed class PhysicsEventQueue
+internal sealed class PhysicsEventQueue(FailureReport failures)
 {
     private readonly List<PhysicsEvent> events = new(64);
-    private FailureReport? failures;
 
     public int Count => events.Count;
 
     public void Add(in PhysicsEvent e) => events.Add(e);
 
-    public void Dispatch(FailureReport failures)
+    public void Dispatch()
     {
         int count = events.Count;
         if (count == 0) return;
-        this.failures = failures;
         for (int i = 0; i < count; i++)
         {
             var e = events[i];
@@ -64,7 +62,7 @@ internal sealed class PhysicsEventQueue
             }
             catch (Exception e)
             {
-                failures?.Report(c, enter ? nameof(Component.OnTriggerEnter2D) : nameof(Component.OnTriggerExit2D), e);
+                failures.Report(c, enter ? nameof(Component.OnTriggerEnter2D) : nameof(Component.OnTriggerExit2D), e);
             }
         }
     }
@@ -93,7 +91,7 @@ internal sealed class PhysicsEventQueue
             }
             catch (Exception e)
             {
-                failures?.Report(c, enter ? nameof(Component.OnCollisionEnter2D) : nameof(Component.OnCollisionExit2D), e);
+                failures.Report(c, enter ? nameof(Component.OnCollisionEnter2D) : nameof(Component.OnCollisionExit2D), e);
             }
         }
     }

@@ -35,7 +35,7 @@ public sealed class PhysicsWorld
 
     private readonly World aether;
     private readonly int[] layerMasks = new int[32];
-    private readonly PhysicsEventQueue events = new();
+    private readonly PhysicsEventQueue events;
     private readonly List<Joint2D> pendingJoints = new();
     private readonly List<Collider2D> claimScratch = new();
     private readonly RayCastReportFixtureDelegate onRayHit;
@@ -56,13 +56,13 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Scene scene)
     {
-        _ = scene;
         aether = new World(AVector2.Zero);
         aether.ContactManager.BeginContact = OnBeginContact;
         aether.ContactManager.EndContact = OnEndContact;
         onRayHit = OnRayHit;
         Ground = aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         Array.Fill(layerMasks, AllLayers);
+        events = new PhysicsEventQueue(scene.Failures);
         Triggers = new TriggerTracker(events);
     }
 
@@ -231,7 +231,7 @@ public sealed class PhysicsWorld
         Triggers.Update(this);
     }
 
-    internal void DispatchEvents(FailureReport failures) => events.Dispatch(failures);
+    internal void DispatchEvents() => events.Dispatch();
 
     private bool OnBeginContact(Contact contact)
     {

@@ -105,7 +105,7 @@ public class SteadyPlayTests(ITestOutputHelper output)
             long before = GC.GetAllocatedBytesForCurrentThread();
             if (measured) watch.Start();
             f.World.Step(1f / 60f);
-            f.World.DispatchEvents(f.Scene.Failures);
+            f.World.DispatchEvents();
             if (measured)
             {
                 watch.Stop();
