@@ -2,7 +2,11 @@ using Plunge.Engine.Core;
 
 namespace Plunge.Engine.Audio;
 
-/// <summary>A voice on a scene object: clip, volume, pitch and loop, with play, stop, pause and resume.</summary>
+/// <summary>
+/// A voice on a scene object: clip, volume, pitch and loop, with play, stop, pause and resume. A sound
+/// that is stopped, or cut off by a new one, fades out over <see cref="AudioSystem.StopFadeSeconds"/> on a
+/// voice of its own, so this source is free at once and nothing clicks.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private IAudioVoice? voice;
@@ -38,13 +42,24 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip == null) return;
+        if (voice is { IsPlaying: true })
+        {
+            Scene.Audio.Release(voice);
+            voice = null;
+        }
         voice ??= Scene.Audio.CreateVoice();
         voice.Play(Clip, volume, pitch, loop);
     }
 
-    public void Stop() => voice?.Stop();
+    public void Stop()
+    {
+        if (voice == null) return;
+        Scene.Audio.Release(voice);
+        voice = null;
+    }
+
     public void Pause() => voice?.Pause();
     public void UnPause() => voice?.Resume();
 
-    protected internal override void OnDisable() => voice?.Stop();
+    protected internal override void OnDisable() => Stop();
 }

@@ -6,14 +6,17 @@ namespace Plunge.Game.Content.Sound;
 /// </summary>
 internal static class SoundRecipes
 {
-    /// <summary>Peak level of a finished sound, decibels below full scale.</summary>
-    public const double PeakDb = -3;
+    /// <summary>Peak level of a finished sound, decibels below full scale: low enough that two or three at once stay under full scale.</summary>
+    public const double PeakDb = -6;
+
+    /// <summary>Peak of the laser warning, which always plays far below full volume.</summary>
+    public const double WarningPeakDb = -1;
 
     /// <summary>Seconds of the laser hum; a whole number of cycles of every partial, so it loops without a seam.</summary>
     public const double LaserLoopLength = 1.0;
 
     /// <summary>The hum is steady and can go on for seconds, so it sits lower than the one-shots.</summary>
-    public const double LoopPeakDb = -7;
+    public const double LoopPeakDb = -10;
 
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Build)> All { get; } =
     [
@@ -88,19 +91,32 @@ internal static class SoundRecipes
         return Finish(b, fadeOut: 0.03);
     }
 
-    /// <summary>A muted tap: a low falling thump with a puff of dull noise.</summary>
+    /// <summary>
+    /// A muted tap: a low falling thump with a puff of dull noise, and a brief knock in the mids so that
+    /// small speakers, which drop the thump, still give the tap.
+    /// </summary>
     public static SoundBuffer HitPlatform()
     {
         var b = new SoundBuffer(0.18);
         b.Add(new Tone
         {
-            Frequency = 220, EndFrequency = 110, GlideTime = 0.06, Duration = 0.18,
-            Envelope = Envelope.Pluck(0.05, attack: 0.002, release: 0.04),
+            Frequency = 220, EndFrequency = 110, GlideTime = 0.06, Duration = 0.18, Amplitude = 0.8,
+            Envelope = Envelope.Pluck(0.045, attack: 0.002, release: 0.04),
         });
         b.Add(new Tone
         {
             Wave = Waveform.Triangle, Frequency = 440, EndFrequency = 260, GlideTime = 0.04, Duration = 0.1,
             Amplitude = 0.35, Envelope = Envelope.Pluck(0.02, attack: 0.002),
+        });
+        b.Add(new Tone
+        {
+            Wave = Waveform.Triangle, Frequency = 1000, EndFrequency = 700, GlideTime = 0.03, Duration = 0.08,
+            Amplitude = 0.85, Envelope = Envelope.Pluck(0.025, attack: 0.001),
+        });
+        b.Add(new NoiseBurst
+        {
+            Duration = 0.05, Amplitude = 0.6, Cutoff = 1100, Resonance = 1.2,
+            Envelope = Envelope.Pluck(0.008, attack: 0.0008, release: 0.01), Seed = 42,
         });
         b.Add(new NoiseBurst
         {
@@ -237,28 +253,42 @@ internal static class SoundRecipes
         return Finish(b, PeakDb - 1, fadeOut: 0.1);
     }
 
-    /// <summary>A charge building up: a buzzing sweep that climbs and grows louder.</summary>
+    /// <summary>
+    /// A charge building up over the whole warning: a buzzing sweep that climbs and grows louder, with a
+    /// hiss that opens upward, so it peaks as the beam fires. It plays quietly, so it is kept dense and
+    /// bright enough to carry from its start.
+    /// </summary>
     public static SoundBuffer LaserStart()
     {
-        var b = new SoundBuffer(0.8);
-        var envelope = new Envelope(0.6, 0, 1, 0.08);
+        const double length = 1.5;
+        var b = new SoundBuffer(length);
+        var rise = new Envelope(1.0, 0, 1, 0.05);
+        var body = new Envelope(0.15, 0, 1, 0.05);
+        var buzz = new Tone
+        {
+            Wave = Waveform.SoftSaw, Harmonics = 10, Brightness = 0.8, Frequency = 140, EndFrequency = 900,
+            GlideTime = length, Duration = length, Amplitude = 0.6, TremoloRate = 18, TremoloDepth = 0.3,
+        };
+        b.Add(buzz with { Envelope = rise });
+        b.Add(buzz with { Frequency = 142, EndFrequency = 912, TremoloRate = 0, TremoloDepth = 0, Amplitude = 0.8, Envelope = body });
         b.Add(new Tone
         {
-            Wave = Waveform.SoftSaw, Harmonics = 6, Brightness = 0.6, Frequency = 140, EndFrequency = 900,
-            GlideTime = 0.75, Duration = 0.8, Amplitude = 0.6, TremoloRate = 18, TremoloDepth = 0.4,
-            Envelope = envelope,
+            Frequency = 280, EndFrequency = 1800, GlideTime = length, Duration = length, Amplitude = 0.25,
+            Envelope = rise,
         });
-        b.Add(new Tone
+        b.Add(new NoiseBurst
         {
-            Frequency = 280, EndFrequency = 1800, GlideTime = 0.75, Duration = 0.8, Amplitude = 0.25,
-            Envelope = envelope,
+            Duration = length, Amplitude = 0.8, Cutoff = 800, EndCutoff = 5000, Resonance = 2,
+            WobbleRate = 18, WobbleDepth = 0.2, Envelope = rise, Seed = 101,
         });
-        b.LowPass(6000);
-        return Finish(b, fadeOut: 0.02);
+        b.LowPass(7000);
+        // It plays at a tenth of full volume, so even at this peak it adds little to an overlap.
+        return Finish(b, WarningPeakDb, fadeOut: 0.02);
     }
 
     /// <summary>
-    /// An electric hum. Every partial and modulation is a whole number of hertz and starts at phase 0, so a
+    /// An electric hum: a 110 Hz buzz with its harmonics up to the mids, where small speakers still play it,
+    /// and a soft 55 Hz floor beneath. Every partial and modulation is a whole number of hertz and starts at phase 0, so a
     /// one-second buffer holds whole cycles of each and its end runs straight into its start. No filter or
     /// fade touches it: either would leave a seam.
     /// </summary>
@@ -268,13 +298,15 @@ internal static class SoundRecipes
         var hold = new Tone { Duration = LaserLoopLength, Envelope = Envelope.Hold };
         b.Add(hold with
         {
-            Wave = Waveform.SoftSaw, Frequency = 110, Harmonics = 8, Brightness = 0.7, Amplitude = 0.5,
+            Wave = Waveform.SoftSaw, Frequency = 110, Harmonics = 14, Brightness = 0.95, Amplitude = 0.5,
             TremoloRate = 6, TremoloDepth = 0.25,
         });
-        b.Add(hold with { Frequency = 220, Amplitude = 0.35 });
-        b.Add(hold with { Frequency = 223, Amplitude = 0.25 }); // beats against 220 at 3 Hz
-        b.Add(hold with { Frequency = 55, Amplitude = 0.3 });
-        b.Add(hold with { Wave = Waveform.Triangle, Frequency = 880, Amplitude = 0.05, TremoloRate = 12, TremoloDepth = 0.6 });
+        b.Add(hold with { Frequency = 220, Amplitude = 0.3 });
+        b.Add(hold with { Frequency = 223, Amplitude = 0.2 }); // beats against 220 at 3 Hz
+        b.Add(hold with { Frequency = 55, Amplitude = 0.2 });
+        b.Add(hold with { Frequency = 440, Amplitude = 0.35, TremoloRate = 6, TremoloDepth = 0.25 });
+        b.Add(hold with { Frequency = 663, Amplitude = 0.18 }); // a slow shimmer against the saw's 660
+        b.Add(hold with { Wave = Waveform.Triangle, Frequency = 880, Amplitude = 0.1, TremoloRate = 12, TremoloDepth = 0.6 });
         return b.Normalize(LoopPeakDb);
     }
 

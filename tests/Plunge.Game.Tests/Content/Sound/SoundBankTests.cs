@@ -19,7 +19,7 @@ public sealed class SoundBankTests
         { SoundNames.SfxDie, 0.4, 1.0 },
         { SoundNames.SfxHighScore, 0.7, 1.6 },
         { SoundNames.SfxReverseWind, 1.0, 2.0 },
-        { SoundNames.SfxLaserStart, 0.4, 1.2 },
+        { SoundNames.SfxLaserStart, 1.2, 1.8 },
         { SoundNames.SfxLaserLoop, 0.5, 2.0 },
         { SoundNames.SfxSpin, 1.5, 3.5 },
         { SoundNames.SfxSpinReward, 0.5, 1.5 },
@@ -41,7 +41,7 @@ public sealed class SoundBankTests
         var s = clip.Samples;
         double peak = s.Max(x => Math.Abs(x));
         double rms = Math.Sqrt(s.Average(x => (double)x * x));
-        Assert.InRange(peak, 0.4, 0.95);
+        Assert.InRange(peak, 0.3, 0.95);
         Assert.InRange(20 * Math.Log10(rms), -30, -8);
         Assert.InRange(s.Average(x => (double)x), -0.005, 0.005); // no offset
     }
@@ -68,6 +68,37 @@ public sealed class SoundBankTests
         Assert.True(seam <= worstInside, $"seam {seam} against {worstInside} inside");
         Assert.InRange(Math.Abs(s[0] - s[^1]), 0, 0.05);
     }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void EverySoundKeepsMostOfItsLoudnessOnSpeakersWithoutBass(string name)
+    {
+        // A small speaker gives next to nothing below about 300 Hz: two 300 Hz Butterworth high-pass sections stand in for it.
+        var clip = bank.Get(name);
+        double[] x = clip.Samples.Select(v => (double)v).ToArray();
+        double w = 2 * Math.PI * 300 / clip.SampleRate, alpha = Math.Sin(w) / Math.Sqrt(2), cos = Math.Cos(w);
+        double a0 = 1 + alpha, b0 = (1 + cos) / 2 / a0, b1 = -(1 + cos) / a0, a1 = -2 * cos / a0, a2 = (1 - alpha) / a0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+            for (int i = 0; i < x.Length; i++)
+            {
+                double y = b0 * x[i] + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2;
+                (x2, x1, y2, y1) = (x1, x[i], y1, y);
+                x[i] = y;
+            }
+        }
+        double lost = 20 * Math.Log10(Rms(clip.Samples.Select(v => (double)v)) / Rms(x));
+        Assert.InRange(lost, 0, 7);
+    }
+
+    [Fact]
+    public void TheLaserWarningLastsAsLongAsTheLaserWarns() =>
+        Assert.Equal(new Plunge.Game.Stage.LaserRaycast().trailWarnDuration, bank.SfxLaserStart.Length, 2);
+
+    public static TheoryData<string> AllNames => new(SoundNames.All);
+
+    private static double Rms(IEnumerable<double> s) => Math.Sqrt(s.Average(v => v * v));
 
     [Fact]
     public void BuildingAgainGivesTheSameSamples()
