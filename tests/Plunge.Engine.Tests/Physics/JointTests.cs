@@ -35,12 +35,9 @@ public class JointTests
         Assert.Equal(-0.5f, lowest, 1); // the arm swings down to hang below the hinge
     }
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void Hinge_limits_stop_the_swing_and_mirror_with_the_chunk(float mirror)
+    /// <summary>A 1 long arm hinged at its left end to the origin of a chunk mirrored by <paramref name="mirror"/>, swinging within ±30°.</summary>
+    private static (GameObject Chunk, Rigidbody2D Arm, HingeJoint2D Hinge) LimitedArm(PhysicsFixture f, float mirror)
     {
-        using var f = new PhysicsFixture();
         var chunk = f.Object("Chunk", 0f, 0f);
         chunk.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
         var arm = Bar(f, "Arm", 0.5f, 0f, chunk.Transform);
@@ -49,6 +46,16 @@ public class JointTests
         hinge.UseLimits = true;
         hinge.LowerAngle = -30f;
         hinge.UpperAngle = 30f;
+        return (chunk, arm, hinge);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Hinge_limits_stop_the_swing_and_mirror_with_the_chunk(float mirror)
+    {
+        using var f = new PhysicsFixture();
+        var (_, arm, hinge) = LimitedArm(f, mirror);
         f.Run(120);
         Assert.InRange(hinge.JointAngle, -32f, -29f); // the limit gives a little
         // The free end hangs 30° below the chunk's local x axis, on the mirrored side when mirrored.
@@ -62,14 +69,7 @@ public class JointTests
     public void A_joint_enabled_again_in_a_chunk_mirrored_the_other_way_holds_as_if_built_there(float first, float then)
     {
         using var f = new PhysicsFixture();
-        var chunk = f.Object("Chunk", 0f, 0f);
-        chunk.Transform.LocalScale = new Vector3(first, 1f, 1f);
-        var arm = Bar(f, "Arm", 0.5f, 0f, chunk.Transform);
-        var hinge = arm.GameObject.AddComponent<HingeJoint2D>();
-        hinge.Anchor = new Vector2(-0.5f, 0f);
-        hinge.UseLimits = true;
-        hinge.LowerAngle = -30f;
-        hinge.UpperAngle = 30f;
+        var (chunk, arm, hinge) = LimitedArm(f, first);
         f.Run(120);
 
         // Reused: let go, lay the piece out again under the other mirror side, hold again.
