@@ -175,6 +175,8 @@ public sealed class SoundController : Component
         chosen ??= efxSource9;
         if (chosen == null) return null;
 
+        // A sound cut off fades out at its own volume and pitch, so stop it before the new settings reach its voice.
+        if (chosen.IsPlaying) chosen.Stop();
         chosen.Clip = clip;
         chosen.Volume = volume;
         chosen.Pitch = pitch;

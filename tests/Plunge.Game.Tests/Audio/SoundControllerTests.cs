@@ -120,6 +120,76 @@ public sealed class SoundControllerTests : IDisposable
     }
 
     [Fact]
+    public void ASoundCutOffFadesOutFromItsOwnVolume()
+    {
+        var recording = new RecordingBackend();
+        using var quiet = new Scene(new SceneOptions { AudioBackend = recording });
+        var (cutter, _, _) = MakePlayer(quiet);
+        for (int i = 0; i < 8; i++) cutter.PlaySingle(hum, 1, false, 1);
+        cutter.PlaySingle(hum, 1, true, 0.1f);
+
+        cutter.PlaySingle(blip, 1, false, 1);
+        quiet.Frame(Frame);
+
+        // The voice that played the quiet loop only ever goes down from 0.1.
+        var cut = recording.Voices.Single(v => v.Clips.Count == 1 && v.Loops);
+        Assert.All(cut.Volumes, v => Assert.True(v <= 0.1f + 1e-6f, $"volume {v}"));
+        Assert.True(cut.Volumes.Count > 1);
+    }
+
+    /// <summary>Headless voices that remember every clip and volume they were given.</summary>
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        private readonly HeadlessAudioBackend inner = new();
+        public List<Voice> Voices { get; } = new();
+        public string Description => "recording";
+
+        public IAudioVoice CreateVoice()
+        {
+            var v = new Voice(inner.CreateVoice());
+            Voices.Add(v);
+            return v;
+        }
+
+        public void Update(double realSeconds) => inner.Update(realSeconds);
+        public void Dispose() => inner.Dispose();
+
+        public sealed class Voice(IAudioVoice inner) : IAudioVoice
+        {
+            public List<string> Clips { get; } = new();
+            public List<float> Volumes { get; } = new();
+            public bool Loops { get; private set; }
+
+            public void Play(AudioClip clip, float volume, float pitch, bool loop)
+            {
+                Clips.Add(clip.Name);
+                Volumes.Add(volume);
+                Loops |= loop;
+                inner.Play(clip, volume, pitch, loop);
+            }
+
+            public void Stop() => inner.Stop();
+            public void Pause() => inner.Pause();
+            public void Resume() => inner.Resume();
+
+            public float Volume
+            {
+                get => inner.Volume;
+                set
+                {
+                    Volumes.Add(value);
+                    inner.Volume = value;
+                }
+            }
+
+            public float Pitch { get => inner.Pitch; set => inner.Pitch = value; }
+            public bool Loop { get => inner.Loop; set => inner.Loop = value; }
+            public bool IsPlaying => inner.IsPlaying;
+            public bool IsPaused => inner.IsPaused;
+        }
+    }
+
+    [Fact]
     public void StopLoopSoundClearsTheLoopOfTheFirstMatchingVoiceOnly()
     {
         player.PlaySingle(blip, 1, false, 1);
