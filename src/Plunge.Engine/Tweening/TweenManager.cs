@@ -186,8 +186,9 @@ public sealed class TweenManager
 
     internal void CompleteCore(TweenCore c)
     {
-        // Run out but not yet finished: asked from its own callbacks while it finishes.
-        if (c.IsEndless || c.HasRunOut) return;
+        // Started and run out but not yet finished: asked from its own callbacks while it finishes. (A tween
+        // of no length counts as run out before it starts, and must still complete.)
+        if (c.IsEndless || (c.HasRunOut && c.started)) return;
         try
         {
             c.CompleteNow();

@@ -44,6 +44,18 @@ public class ControlTests
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_of_no_length_completed_before_it_starts_still_lands_and_completes(bool byKill)
+    {
+        int completions = 0;
+        var tween = Linear(1, 0).OnComplete(() => completions++);
+        if (byKill) tween.Kill(complete: true);
+        else tween.Complete();
+        Assert.Equal((1f, 1), (probe.Value, completions));
+    }
+
     [Fact]
     public void Complete_on_an_endless_tween_does_nothing()
     {
