@@ -42,7 +42,7 @@ public sealed class DebugKeys : Component
         var data = Persistence.DataController.Instance;
         var catalogue = Progression.AssetController.Instance;
         if (data == null || catalogue == null || catalogue.ListBallData.Count == 0) return;
-        data.Data.BallID = (data.Data.BallID + 1) % catalogue.ListBallData.Count;
+        data.SelectBall((data.Data.BallID + 1) % catalogue.ListBallData.Count);
         data.SaveData();
         ball.UpdateAvatar();
     }

@@ -94,6 +94,14 @@ public sealed class DataController : Component
         Store.SetString(KeyLastLogin, today.ToString("G", Culture));
     }
 
+    /// <summary>Makes <paramref name="id"/> the ball in use (saved with the next <see cref="SaveData"/>).</summary>
+    public void SelectBall(int id)
+    {
+        Data.BallID = id;
+        // Chosen now: a stored selection this run could not show is no longer the one to keep.
+        heldBallId = null;
+    }
+
     /// <summary>Writes the progress record and flushes the store.</summary>
     public void SaveData()
     {
@@ -123,7 +131,6 @@ public sealed class DataController : Component
 
     private GameData WithHeldBalls()
     {
-        if (Data.BallID != 0) heldBallId = null; // the player has chosen since
         if (heldBallIds.Count == 0 && heldBallId == null) return Data;
         var owned = new List<int>(Data.BallIDs);
         foreach (var id in heldBallIds)

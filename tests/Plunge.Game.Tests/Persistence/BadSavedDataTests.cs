@@ -103,9 +103,9 @@ public class BadSavedDataTests
         store.SetString("GameData", """{"Star":0,"BestScore":0,"BallID":9,"BallIDs":[0,1,9],"BUCProgress":[0,0,0]}""");
         var data = SavedDataFixture.Load(store);
 
-        data.Data.BallID = 1;
         data.SaveData();
-        data.Data.BallID = 0;
+        Assert.Contains("\"BallID\":9", store.GetString("GameData"), StringComparison.Ordinal);
+        data.SelectBall(0); // chosen on purpose, though it is what the run showed: the stored 9 is not brought back
         data.SaveData();
 
         Assert.Equal("""{"Star":0,"BestScore":0,"BallID":0,"BallIDs":[0,1,9],"BUCProgress":[0,0,0]}""", store.GetString("GameData"));
