@@ -20,5 +20,8 @@ public sealed class ParticleRecycler : Component
         Invoke(nameof(SelfRecycle), selfRecycle ??= SelfRecycle, duration);
     }
 
+    // A burst sent back early must not be recycled by its old call in the middle of its next use.
+    protected override void OnDisable() => CancelInvoke(nameof(SelfRecycle));
+
     public void SelfRecycle() => Scene.Pool.Recycle(GameObject);
 }

@@ -51,4 +51,21 @@ public class PoolAndBurstTests
         Assert.Equal(0.5f, again.duration); // taken from the particle system once, then kept
         Assert.Null(scene.Pool.Spawn<ParticleRecycler>("ePop", effects));
     }
+
+    [Fact]
+    public void A_burst_sent_back_early_and_used_again_plays_its_whole_time()
+    {
+        var scene = new Scene();
+        var template = Burst("eShort", 1f, 1f);
+        scene.Pool.CreatePool(template, 1);
+        var first = scene.Pool.Spawn(template, null)!;
+        for (int i = 0; i < 30; i++) scene.Frame(1.0 / 60); // 0.5 s into its second
+        scene.Pool.Recycle(first);
+
+        var again = scene.Pool.Spawn(template, null)!;
+        Assert.Same(first, again);
+        for (int i = 0; i < 45; i++) scene.Frame(1.0 / 60); // past the first use's end, short of its own
+
+        Assert.True(again.ActiveSelf);
+    }
 }
