@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
 using Plunge.Engine;
+using Plunge.Game;
 using Plunge.Game.Composition;
 
 namespace Plunge.Desktop;
@@ -21,12 +22,18 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Describe());
+            return 0;
+        }
 
         // The generated art and sound take a good part of the start-up; make them while the window opens.
         _ = Task.Run(GameComposition.PrepareContent);
 
         string home = DataPaths.Home();
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
+        log.Write($"game: {GameVersion.Describe()}");
         try
         {
             string dataFolder = DataPaths.DataFolder(options.DataDir, Environment.GetEnvironmentVariable, home);

@@ -10,6 +10,7 @@ public sealed record DesktopOptions
         Usage: plunge [options]
 
           --help                 show this help and exit
+          --version              print the game's version and the commit it was built from
           --data-dir DIR         keep saved data in DIR (default: $PLUNGE_DATA_DIR,
                                  else $XDG_DATA_HOME/plunge, else ~/.local/share/plunge)
           --seed N               seed the game's random numbers with the integer N
@@ -21,6 +22,7 @@ public sealed record DesktopOptions
         """;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -37,7 +39,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--version" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -50,6 +52,11 @@ public sealed record DesktopOptions
             if (name == "--help")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name == "--version")
+            {
+                options = options with { ShowVersion = true };
                 continue;
             }
             if (i + 1 >= args.Count)

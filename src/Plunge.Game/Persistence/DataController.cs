@@ -23,6 +23,9 @@ public sealed class DataController : Component
     public const string KeyLastLogin = "LastLogin";
     public const string KeyFailedTimes = "FailedTimes";
 
+    /// <summary>The game version that last wrote the file (older files lack it and load as before).</summary>
+    public const string KeyWrittenBy = "WrittenByVersion";
+
     public static DataController? Instance { get; private set; }
 
     public GameData Data { get; private set; } = new();
@@ -67,6 +70,8 @@ public sealed class DataController : Component
         GlobalManager.IsSoundOn = Store.GetInt(KeyIsSoundOn, 1) == 1;
         GlobalManager.LoginDay = Store.GetInt(KeyLoginDay, -1);
         LastLogin = Store.GetString(KeyLastLogin, "");
+        // Rides along with this run's first save, so the file names the version that last wrote it.
+        Store.SetString(KeyWrittenBy, GameVersion.Version);
 
         var today = Clock().Date;
         if (LastLogin.Length > 0)

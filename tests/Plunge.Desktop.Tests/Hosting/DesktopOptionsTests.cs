@@ -21,6 +21,16 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--version")]
+    [InlineData("--seed 4 --version")]
+    public void Version_is_a_flag_that_takes_no_value(string line)
+    {
+        Assert.True(DesktopOptions.TryParse(line.Split(' '), out var o, out _));
+        Assert.True(o.ShowVersion);
+    }
+
+    [Theory]
+    [InlineData("--version --version", "twice")]
     [InlineData("--bogus", "unknown option")]
     [InlineData("-h", "unknown option")]
     [InlineData("stray", "unexpected argument")]
