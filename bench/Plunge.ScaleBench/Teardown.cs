@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Plunge.Engine.Core;
+using Plunge.Engine.Rendering;
 
 namespace Plunge.ScaleBench;
 
@@ -13,6 +14,12 @@ internal static class Teardown
         {
             var parent = scene.CreateObject("parent");
             for (int i = 0; i < pieces; i++) scene.CreateObject("piece", parent.Transform);
+            return () => parent.Destroy();
+        });
+        Time("one parent, sprites, destroyed", pieces, scene =>
+        {
+            var parent = scene.CreateObject("parent");
+            for (int i = 0; i < pieces; i++) scene.CreateObject("piece", parent.Transform).AddComponent<SpriteRenderer>();
             return () => parent.Destroy();
         });
         Time("all roots, scene disposed", pieces, scene =>
