@@ -71,7 +71,7 @@ wait_exit() { # pid: waits up to 30 s for it to end; sets $status ("hung" when i
         return
     fi
     status=0
-    wait "$1" || status=$?
+    wait "$1" 2>/dev/null || status=$?
 }
 
 # A returning player whose last log-in was long ago: the start writes the log-in day and date, with no save of their own.
@@ -116,8 +116,9 @@ echo "e2e-exit: keys are on disk before any exit save (SIGKILL, then a lost X se
 seed_data "$work/killed"
 run_game killed "$work/killed"; game=$pid
 wait_first_frame killed "$game"
+disown "$game"   # its status is of no interest, and the shell's "Killed" line would be noise
 kill -KILL "$game"
-wait_exit "$game"
+for _ in $(seq 1 300); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
 [[ "$(saved_login_day "$work/killed")" == 4 ]] || fail "after a SIGKILL the log-in day written at start is lost"
 grep -q '"LastLogin": "01/01/2020' "$work/killed/preferences.json" && fail "after a SIGKILL the log-in date written at start is lost"
 
