@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
 using Plunge.Engine;
+using Plunge.Engine.Persistence;
 using Plunge.Game;
 using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
@@ -10,34 +11,55 @@ namespace Plunge.Desktop;
 
 public static class Program
 {
+    /// <summary>Every signal that ends the program politely: each quits like closing the window, saving on the way out.</summary>
+    private static readonly PosixSignal[] QuitSignals = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+
     public static int Main(string[] args)
     {
         if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine($"plunge: {error}");
             Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            return ExitCodes.Usage;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
         if (options.ShowVersion)
         {
             Console.WriteLine(GameVersion.Describe());
-            return 0;
+            return ExitCodes.Success;
         }
+        string home = DataPaths.Home();
+        string? pathError = !DataPaths.TryDataFolder(options.DataDir, Environment.GetEnvironmentVariable, home, out string dataFolder, out error) ? error
+            : options.ScreenshotPath is { } shot ? ScreenshotFile.Refusal(shot)
+            : null;
+        if (pathError != null)
+        {
+            Console.Error.WriteLine($"plunge: {pathError}");
+            return ExitCodes.Usage;
+        }
+
+        // Held until the program ends: a second game on the same folder would save its whole key map over this one's.
+        var lockState = LockDataFolder(dataFolder, out var folderLock, out string lockDetail);
+        if (lockState == DataFolderLockState.Busy)
+        {
+            Console.Error.WriteLine($"plunge: the data folder {dataFolder} is in use by another running game ({lockDetail}); close that one, or start this one with another --data-dir");
+            return ExitCodes.DataFolderInUse;
+        }
+        using var heldLock = folderLock;
 
         // The generated art and sound take a good part of the start-up; make them while the window opens.
         _ = Task.Run(GameComposition.PrepareContent);
 
-        string home = DataPaths.Home();
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
         log.Write($"game: {GameVersion.Describe()}");
+        if (lockState == DataFolderLockState.Unavailable)
+            log.Write($"data: cannot lock the data folder {dataFolder} ({lockDetail}); a second game started on it would not be stopped");
         try
         {
-            string dataFolder = DataPaths.DataFolder(options.DataDir, Environment.GetEnvironmentVariable, home);
             int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
             var settings = new GameRunSettings
             {
@@ -53,10 +75,15 @@ public static class Program
                 },
             };
             using var game = new PlungeGame(settings);
-            // Ctrl+C or a polite kill quits like closing the window: preferences are saved on the way out.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-            game.Run();
+            var registrations = QuitSignals.Select(s => PosixSignalRegistration.Create(s, Quit)).ToList();
+            try
+            {
+                game.Run();
+            }
+            finally
+            {
+                foreach (var r in registrations) r.Dispose();
+            }
             return game.ExitCode;
 
             void Quit(PosixSignalContext context)
@@ -69,13 +96,29 @@ public static class Program
         catch (NoSuitableGraphicsDeviceException e)
         {
             log.Write($"fatal: no usable display or OpenGL ({e.Message}); under a server, run through xvfb-run");
-            return 1;
+            return ExitCodes.Failure;
         }
         catch (Exception e)
         {
             log.Write($"fatal: {e}");
-            return 1;
+            return ExitCodes.Failure;
         }
+    }
+
+    private static DataFolderLockState LockDataFolder(string folder, out DataFolderLock? held, out string detail)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Opening the preferences says why; nothing there to share with another game either.
+            held = null;
+            detail = e.Message;
+            return DataFolderLockState.Unavailable;
+        }
+        return DataFolderLock.TryAcquire(folder, out held, out detail);
     }
 
     /// <summary>

@@ -9,15 +9,17 @@ namespace Plunge.Engine;
 /// <see cref="FileName"/> inside a folder. Reads and writes work in memory; <see cref="Save"/> writes a
 /// temporary file, syncs it, renames it over the old file and syncs the folder, so a crash at any instant
 /// leaves either the old or the new file. A file that cannot be read is kept aside under a new name and the
-/// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. One folder belongs to one
-/// running game: opening the store removes temporary files that a crashed save left behind.
+/// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. When the file is a symbolic
+/// link, the link's target is read and written (its temporary file beside it), so the link keeps working.
+/// Opening the store removes the temporary files of saves that crashed; one whose process is alive is a
+/// save under way and is left alone.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The name of the store's file inside its folder.</summary>
     public const string FileName = "preferences.json";
 
-    internal const string TempMarker = ".tmp-";
+    internal const string TempMarker = TempFiles.Marker;
     internal const string UnreadableMarker = ".unreadable-";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
@@ -27,7 +29,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>Opens the store in <paramref name="folderPath"/>, creating the folder when it is missing.</summary>
     /// <param name="folderPath">The folder holding the store's file.</param>
-    /// <param name="log">Receives one line when the old file could not be read and was kept aside.</param>
+    /// <param name="log">Receives one line when the old file could not be read and was kept aside, and one when the file is a link.</param>
     /// <exception cref="IOException">The folder cannot be created, or the file exists but cannot be read or moved aside.</exception>
     public FilePreferenceStore(string folderPath, Action<string>? log = null)
     {
@@ -36,7 +38,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         FilePath = Path.Combine(FolderPath, FileName);
         this.log = log;
         CreateFolder();
-        RemoveLeftoverTempFiles();
+        TargetPath = ResolveLink(FilePath);
+        if (TargetPath != FilePath)
+            log?.Invoke($"The preferences file '{FilePath}' is a link to '{TargetPath}'; reading and saving there.");
+        TempFiles.RemoveLeftovers(TargetPath);
         Load();
     }
 
@@ -45,6 +50,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>The store's file (full path).</summary>
     public string FilePath { get; }
+
+    /// <summary>The file read and written: <see cref="FilePath"/>, or the final target when that is a symbolic link.</summary>
+    public string TargetPath { get; }
 
     /// <summary>Where an unreadable file found at start-up was moved; null when the file was read or absent.</summary>
     public string? SetAsidePath { get; private set; }
@@ -72,7 +80,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         buffer.ResetWrittenCount();
         PreferenceFile.Write(values, buffer);
 
-        var tempPath = FilePath + TempMarker + Guid.NewGuid().ToString("N");
+        var tempPath = TempFiles.Begin(TargetPath);
         try
         {
             using (var stream = new FileStream(tempPath, new FileStreamOptions
@@ -86,19 +94,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 stream.Write(buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(tempPath, FilePath, overwrite: true);
+            File.Move(tempPath, TargetPath, overwrite: true);
         }
         catch (IOException)
         {
-            TryDelete(tempPath);
+            TempFiles.TryDelete(tempPath);
             throw;
         }
         catch (UnauthorizedAccessException e)
         {
-            TryDelete(tempPath);
-            throw new IOException($"Could not write the preferences file '{FilePath}': {e.Message}", e);
+            TempFiles.TryDelete(tempPath);
+            throw new IOException($"Could not write the preferences file '{TargetPath}': {e.Message}", e);
         }
-        DirectorySync.Sync(FolderPath);
+        finally
+        {
+            TempFiles.Done(tempPath);
+        }
+        DirectorySync.Sync(Path.GetDirectoryName(TargetPath)!);
         dirty = false;
     }
 
@@ -123,17 +135,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    // A flush cut short by a crash leaves its temporary file behind; it never holds the only copy of anything.
-    private void RemoveLeftoverTempFiles()
+    // Followed once at opening: a link to the file is how some keep their data elsewhere; replacing the
+    // link by a plain file would silently leave its target behind.
+    private static string ResolveLink(string path)
     {
         try
         {
-            foreach (var path in Directory.EnumerateFiles(FolderPath, FileName + TempMarker + "*"))
-                TryDelete(path);
+            var info = new FileInfo(path);
+            if (info.LinkTarget == null) return path;
+            return Path.GetFullPath(info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Leftovers have unique names and never get in the way; they can wait for the next start.
+            throw new IOException($"Could not follow the link '{path}' to the preferences file: {e.Message}", e);
         }
     }
 
@@ -142,7 +156,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = File.ReadAllBytes(TargetPath);
         }
         catch (FileNotFoundException)
         {
@@ -151,20 +165,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Not a question of its contents: leave the file where it is for the next start.
-            throw new IOException($"Could not read the preferences file '{FilePath}': {e.Message}", e);
+            throw new IOException($"Could not read the preferences file '{TargetPath}': {e.Message}", e);
         }
 
         var reason = PreferenceFile.TryParse(bytes, values);
         if (reason == null)
             return;
         SetAsidePath = MoveAside();
-        log?.Invoke($"The preferences file '{FilePath}' could not be read ({reason}); kept it as '{SetAsidePath}' and started from defaults.");
+        log?.Invoke($"The preferences file '{TargetPath}' could not be read ({reason}); kept it as '{SetAsidePath}' and started from defaults.");
     }
 
     private string MoveAside()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var basePath = FilePath + UnreadableMarker + stamp;
+        var basePath = TargetPath + UnreadableMarker + stamp;
         for (var attempt = 1; attempt <= 1000; attempt++)
         {
             var target = attempt == 1 ? basePath : $"{basePath}-{attempt}";
@@ -172,7 +186,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 continue;
             try
             {
-                File.Move(FilePath, target, overwrite: false);
+                File.Move(TargetPath, target, overwrite: false);
                 return target;
             }
             catch (IOException) when (Path.Exists(target))
@@ -181,21 +195,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new IOException($"Could not move the unreadable preferences file '{FilePath}' aside: {e.Message}", e);
+                throw new IOException($"Could not move the unreadable preferences file '{TargetPath}' aside: {e.Message}", e);
             }
         }
-        throw new IOException($"Could not find a free name to move the unreadable preferences file '{FilePath}' aside.");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Best effort: a stray temporary file is harmless.
-        }
+        throw new IOException($"Could not find a free name to move the unreadable preferences file '{TargetPath}' aside.");
     }
 }

@@ -9,12 +9,32 @@ public static class DataPaths
     /// The data folder: the --data-dir option, else $PLUNGE_DATA_DIR, else $XDG_DATA_HOME/plunge, else
     /// ~/.local/share/plunge. Relative XDG values are ignored, as the XDG rules ask.
     /// </summary>
-    public static string DataFolder(string? option, Func<string, string?> environment, string home)
+    public static string DataFolder(string? option, Func<string, string?> environment, string home) =>
+        FindDataFolder(option, environment, home).Folder;
+
+    /// <summary>
+    /// The data folder as <see cref="DataFolder"/> finds it, refused when what it comes from is not valid
+    /// UTF-8: the system hands such bytes over as U+FFFD, and the game would quietly use another folder.
+    /// </summary>
+    /// <param name="error">One line saying where the path came from and why it is refused.</param>
+    public static bool TryDataFolder(string? option, Func<string, string?> environment, string home, out string folder, out string error)
     {
-        if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(option);
+        var (found, source, raw) = FindDataFolder(option, environment, home);
+        folder = found;
+        error = raw.Contains('\uFFFD', StringComparison.Ordinal)
+            ? $"the data folder from {source} is not valid UTF-8 text (it reads as \"{raw}\"); use a folder whose path is UTF-8, or give --data-dir"
+            : "";
+        return error.Length == 0;
+    }
+
+    private static (string Folder, string Source, string Raw) FindDataFolder(string? option, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrEmpty(option)) return (Path.GetFullPath(option), "--data-dir", option);
         string? own = environment("PLUNGE_DATA_DIR");
-        if (!string.IsNullOrEmpty(own)) return Path.GetFullPath(own);
-        return Path.Combine(XdgBase(environment("XDG_DATA_HOME"), home, ".local/share"), AppFolder);
+        if (!string.IsNullOrEmpty(own)) return (Path.GetFullPath(own), "$PLUNGE_DATA_DIR", own);
+        string? xdg = environment("XDG_DATA_HOME");
+        if (IsXdgBase(xdg)) return (Path.Combine(xdg!, AppFolder), "$XDG_DATA_HOME", xdg!);
+        return (Path.Combine(home, ".local/share", AppFolder), "the home folder", home);
     }
 
     /// <summary>The log folder: $XDG_STATE_HOME/plunge, else ~/.local/state/plunge.</summary>
@@ -29,5 +49,7 @@ public static class DataPaths
     }
 
     private static string XdgBase(string? value, string home, string fallback) =>
-        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
+        IsXdgBase(value) ? value! : Path.Combine(home, fallback);
+
+    private static bool IsXdgBase(string? value) => !string.IsNullOrEmpty(value) && Path.IsPathRooted(value);
 }

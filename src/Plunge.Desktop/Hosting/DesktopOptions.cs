@@ -12,7 +12,8 @@ public sealed record DesktopOptions
           --help                 show this help and exit
           --version              print the game's version and the commit it was built from
           --data-dir DIR         keep saved data in DIR (default: $PLUNGE_DATA_DIR,
-                                 else $XDG_DATA_HOME/plunge, else ~/.local/share/plunge)
+                                 else $XDG_DATA_HOME/plunge, else ~/.local/share/plunge);
+                                 one running game at a time per folder
           --seed N               seed the game's random numbers with the integer N
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
@@ -21,6 +22,9 @@ public sealed record DesktopOptions
                                  back, B next skin, U blur, L look, C lays the next chunk
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
+
+        Exit status: 0 done; 1 a fatal error or a screenshot that could not be written;
+        2 a bad option or path; 3 the data folder is in use by another running game.
         """;
 
     public bool ShowHelp { get; init; }
@@ -112,6 +116,8 @@ public sealed record DesktopOptions
         // "--data-dir --seed 3" is a forgotten value, not a folder named "--seed".
         error = value.Length == 0 ? $"{name} needs a non-empty path"
             : value.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a path, not the option '{value}'"
+            // Bytes that are not UTF-8 arrive as U+FFFD: the path would name another file or folder.
+            : value.Contains('\uFFFD', StringComparison.Ordinal) ? $"{name} is not valid UTF-8 text (it reads as '{value}'); use a path that is UTF-8"
             : "";
         return error.Length == 0;
     }

@@ -24,6 +24,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly Action<string> log;
     private readonly InputRouter input;
     private readonly DesktopDevice device;
+    private readonly PreferenceFlush flush;
     private readonly Stopwatch clock = new();
     private Scene? scene;
     private SceneRenderer? renderer;
@@ -49,6 +50,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         log = settings.Log;
         input = new InputRouter(log);
         device = new DesktopDevice(log);
+        flush = new PreferenceFlush(settings.Preferences, log);
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -62,7 +64,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
     }
 
-    /// <summary>0, or 1 when the screenshot could not be written.</summary>
+    /// <summary>0, or 1 when the screenshot could not be written (<see cref="ExitCodes"/>).</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>Asks the game to quit cleanly at its next frame; safe from any thread (a signal handler).</summary>
@@ -137,6 +139,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             scene.SendApplicationPause(sentBackground);
         }
         scene.Frame(elapsed);
+        flush.AfterFrame(now);
 
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
@@ -256,28 +259,16 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     private void SaveScreenshot(string path)
     {
-        bool created = false;
         try
         {
-            using (var stream = File.Create(path))
-            {
-                created = true;
-                design!.SaveAsPng(stream, design.Width, design.Height);
-            }
+            ScreenshotFile.Write(path, stream => design!.SaveAsPng(stream, design.Width, design.Height));
             log($"screenshot: saved {Path.GetFullPath(path)}");
         }
         catch (Exception e)
         {
+            // Whatever was at the path is left as it was.
             log($"screenshot: cannot write {path} ({e.GetType().Name}: {e.Message})");
-            ExitCode = 1;
-            // No half-written picture left behind to be mistaken for a good one.
-            if (created) TryDelete(path);
+            ExitCode = ExitCodes.Failure;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -31,6 +31,7 @@ public abstract class Component
     internal int fixedSlot = -1;
     internal int lateSlot = -1;
     internal int startSlot = -1;
+    internal int renderSlot = -1;
 
     private static int lastInstanceId;
 

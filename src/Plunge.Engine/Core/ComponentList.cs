@@ -11,7 +11,7 @@ internal sealed class ComponentList
     private readonly Func<Component, int> getSlot;
     private readonly Action<Component, int> setSlot;
     private int iterating;
-    private bool holes;
+    private int holes;
 
     public ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
     {
@@ -19,7 +19,7 @@ internal sealed class ComponentList
         this.setSlot = setSlot;
     }
 
-    public int Count => items.Count;
+    public int Count => items.Count - holes;
 
     public void Add(Component c)
     {
@@ -34,8 +34,9 @@ internal sealed class ComponentList
         if (slot < 0) return;
         items[slot] = null;
         setSlot(c, -1);
-        holes = true;
-        if (iterating == 0) Sweep();
+        holes++;
+        // Sweeping at every removal would make tearing down many components quadratic; passes skip holes.
+        if (iterating == 0 && holes * 2 > items.Count) Sweep();
     }
 
     /// <summary>
@@ -65,7 +66,7 @@ internal sealed class ComponentList
         finally
         {
             iterating--;
-            if (iterating == 0 && holes) Sweep();
+            if (iterating == 0 && holes > 0) Sweep();
         }
     }
 
@@ -79,11 +80,15 @@ internal sealed class ComponentList
             into.Add(c);
         }
         items.Clear();
-        holes = false;
+        holes = 0;
     }
+
+    /// <summary>Slots visited by sweeps so far: the work that removals cost.</summary>
+    internal long SweptSlots { get; private set; }
 
     private void Sweep()
     {
+        SweptSlots += items.Count;
         int w = 0;
         for (int r = 0; r < items.Count; r++)
         {
@@ -94,6 +99,6 @@ internal sealed class ComponentList
             w++;
         }
         items.RemoveRange(w, items.Count - w);
-        holes = false;
+        holes = 0;
     }
 }

@@ -137,14 +137,29 @@ public sealed class GameObject
     {
         if (IsDestroyed) return;
         SetActive(false);
-        for (int i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).GameObject.Destroy();
-        foreach (var c in components) c.Destroyed();
-        IsDestroyed = true;
-        Transform.SetParent(null, false);
-        Scene.RemoveRoot(this);
+        DestroyTree();
+        Transform.DetachDestroyed();
     }
 
     public override string ToString() => $"{Name} ({Tag})";
+
+    /// <summary>
+    /// Destroys the subtree's components, children before parents and the last child first, then cuts the
+    /// children loose all at once: taking each child out of its parent's list one at a time is quadratic.
+    /// </summary>
+    private void DestroyTree()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            // A component's OnDestroy may have moved children away meanwhile.
+            if (i >= Transform.ChildCount) continue;
+            var child = Transform.GetChild(i).GameObject;
+            if (!child.IsDestroyed) child.DestroyTree();
+        }
+        foreach (var c in components) c.Destroyed();
+        IsDestroyed = true;
+        Transform.ReleaseChildren();
+    }
 
     internal void UpdateHierarchyActive()
     {

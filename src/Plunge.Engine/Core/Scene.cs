@@ -82,6 +82,9 @@ public sealed class Scene : IDisposable
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>Slots the component and render lists visited closing up after removals.</summary>
+    internal long SweptSlots => updates.SweptSlots + fixedUpdates.SweptSlots + lateUpdates.SweptSlots + pendingStarts.SweptSlots + Rendering.SweptSlots;
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);
@@ -144,16 +147,21 @@ public sealed class Scene : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in roots.ToArray()) r.Destroy();
+        // Last first, so that each root leaves the end of the list: removing from the front would be quadratic.
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (i < roots.Count) roots[i].Destroy();
         Audio.Dispose();
     }
 
-    internal void AddRoot(GameObject go)
-    {
-        if (!roots.Contains(go)) roots.Add(go);
-    }
+    // Only an object without a parent is added, and only when it loses its parent: it is never in the list yet.
+    internal void AddRoot(GameObject go) => roots.Add(go);
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    // From the end: a new object leaves the roots at once when it is given a parent.
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
+    }
 
     internal int RootIndex(GameObject go) => roots.IndexOf(go);
 

@@ -177,8 +177,8 @@ public sealed class Transform
         Vector3 worldEuler = EulerAngles;
         Vector3 lossy = LossyScale;
 
-        parent?.children.Remove(this);
-        if (parent == null) GameObject.Scene.RemoveRoot(GameObject);
+        if (parent != null) parent.RemoveChild(this);
+        else GameObject.Scene.RemoveRoot(GameObject);
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else GameObject.Scene.AddRoot(GameObject);
@@ -214,6 +214,28 @@ public sealed class Transform
         for (Transform? p = this; p != null; p = p.parent)
             if (p == other) return true;
         return false;
+    }
+
+    /// <summary>Takes a destroyed object out of its parent's children or the scene's roots, with no pose to keep.</summary>
+    internal void DetachDestroyed()
+    {
+        if (parent != null) parent.RemoveChild(this);
+        else GameObject.Scene.RemoveRoot(GameObject);
+        parent = null;
+    }
+
+    /// <summary>Cuts every child of a destroyed object loose in one go; they are destroyed already.</summary>
+    internal void ReleaseChildren()
+    {
+        foreach (var c in children) c.parent = null;
+        children.Clear();
+    }
+
+    // From the end: children are most often taken away last first, and then this is constant-time.
+    private void RemoveChild(Transform child)
+    {
+        int i = children.LastIndexOf(child);
+        if (i >= 0) children.RemoveAt(i);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -6,7 +6,8 @@ namespace Plunge.Engine.Persistence;
 
 /// <summary>
 /// The file format of the preference store: one JSON object whose values are strings or 32-bit integers.
-/// Other scalars (true, false, null, fractions, larger numbers) are kept as raw JSON so a save never drops them.
+/// Other values (true, false, null, fractions, larger numbers, arrays, objects: a newer version's keys) are
+/// kept as raw JSON, exactly as written, so a save never drops them.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -45,8 +46,9 @@ internal static class PreferenceFile
                         break;
                     case JsonValueKind.Object:
                     case JsonValueKind.Array:
-                        values.Clear();
-                        return $"the value of \"{property.Name}\" is {Describe(value.ValueKind)}";
+                        CheckText(value);
+                        values[property.Name] = new RawJsonValue(value.GetRawText());
+                        break;
                     default:
                         values[property.Name] = new RawJsonValue(value.GetRawText());
                         break;
@@ -84,6 +86,28 @@ internal static class PreferenceFile
             }
         }
         writer.WriteEndObject();
+    }
+
+    // Reading the raw text of a nested value would quietly turn bytes that are not UTF-8 into U+FFFD;
+    // decoding every text in it throws as a top-level value does.
+    private static void CheckText(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = value.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray()) CheckText(item);
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in value.EnumerateObject())
+                {
+                    _ = property.Name;
+                    CheckText(property.Value);
+                }
+                break;
+        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

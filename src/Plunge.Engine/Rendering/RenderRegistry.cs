@@ -6,19 +6,21 @@ namespace Plunge.Engine.Rendering;
 /// <summary>The live things a renderer draws, kept up to date as components are enabled and disabled.</summary>
 public sealed class RenderRegistry
 {
-    private readonly List<Camera> cameras = new();
-    private readonly List<SpriteRenderer> sprites = new();
-    private readonly List<ParticleSystem> particles = new();
-    private readonly List<Component> overlays = new();
+    private readonly RenderList<Camera> cameras = new();
+    private readonly RenderList<SpriteRenderer> sprites = new();
+    private readonly RenderList<ParticleSystem> particles = new();
+    private readonly RenderList<Component> overlays = new();
 
-    public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
-    public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
+    public IReadOnlyList<Camera> Cameras => cameras.Items;
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites.Items;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particles.Items;
 
     /// <summary>Interface pieces drawn in design space over the stage.</summary>
-    public IReadOnlyList<Component> Overlays => overlays;
+    public IReadOnlyList<Component> Overlays => overlays.Items;
 
     public SpriteLibrary Library { get; } = new();
+
+    internal long SweptSlots => cameras.SweptSlots + sprites.SweptSlots + particles.SweptSlots + overlays.SweptSlots;
 
     internal void Register(Component c)
     {

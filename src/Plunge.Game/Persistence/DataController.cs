@@ -140,9 +140,12 @@ public sealed class DataController : Component
     private GameData WithHeldBalls()
     {
         if (heldBallIds.Count == 0 && heldBallId == null) return Data;
-        var owned = new List<int>(Data.BallIDs);
+        var owned = new List<int>(Data.BallIDs.Count + heldBallIds.Count);
+        var seen = new HashSet<int>();
+        foreach (var id in Data.BallIDs)
+            if (seen.Add(id)) owned.Add(id);
         foreach (var id in heldBallIds)
-            if (!owned.Contains(id)) owned.Add(id);
+            if (seen.Add(id)) owned.Add(id);
         return new GameData
         {
             Star = Data.Star,
@@ -157,14 +160,16 @@ public sealed class DataController : Component
     {
         string text = Store.GetString(KeyGameData, "");
         GameData data;
+        var replaced = new List<string>();
         if (text.Length == 0) data = new GameData();
-        else if (!RecordJson.TryReadGameData(text, out data, out var problem))
+        else if (!RecordJson.TryReadGameData(text, out data, out var problem, replaced))
         {
             Scene.Log($"saved data: \"{KeyGameData}\" is {problem}; starting a fresh record (the stored text is kept until the next save)");
             data = new GameData();
         }
+        LogReplaced(KeyGameData, replaced);
         heldBallIds.Clear();
-        heldBallId = MendGameData(data, catalogue.Count, heldBallIds);
+        heldBallId = MendGameData(data, catalogue.Count, heldBallIds, Scene.Log);
         for (int i = 0; i < catalogue.Count; i++) catalogue[i].UCCurrent = data.BUCProgress[i];
         return data;
     }
@@ -173,28 +178,63 @@ public sealed class DataController : Component
     {
         string text = Store.GetString(KeyGameStats, "");
         if (text.Length == 0) return new GameStats();
-        if (RecordJson.TryReadGameStats(text, out var stats, out var problem)) return stats;
+        var replaced = new List<string>();
+        if (RecordJson.TryReadGameStats(text, out var stats, out var problem, replaced))
+        {
+            LogReplaced(KeyGameStats, replaced);
+            return stats;
+        }
         Scene.Log($"saved data: \"{KeyGameStats}\" is {problem}; starting a fresh record (the stored text is kept until the next save)");
         return new GameStats();
     }
 
+    // The next save writes the fresh values over what was stored: say so while the old values can still be seen.
+    private void LogReplaced(string key, List<string> replaced)
+    {
+        if (replaced.Count > 0)
+            Scene.Log($"saved data: \"{key}\" has unusable fields, read as their fresh values (and saved so from now on): {string.Join(", ", replaced)}");
+    }
+
+    /// <summary>
+    /// The most balls a catalogue is taken to ever list: owned ids from this one up are dropped at load,
+    /// so that a record grown without bound cannot stall the start and every save.
+    /// </summary>
+    public const int MaxBalls = 1000;
+
     /// <summary>
     /// Makes a loaded record consistent with the catalogue: one progress entry per ball (a grown
-    /// catalogue gets zeros), only known balls owned, ball 0 always owned, a selection that exists.
-    /// Owned ids the catalogue does not list go to <paramref name="held"/>; a selection it does not list
-    /// is returned (null when the selection stands).
+    /// catalogue gets zeros), only known balls owned, each once, ball 0 always owned, a selection that exists.
+    /// Owned ids the catalogue does not list but a larger one could go to <paramref name="held"/>; a
+    /// selection it does not list is returned (null when the selection stands). What no catalogue can
+    /// hold (negative ids, repeats, ids from <see cref="MaxBalls"/> up) is dropped with one log line.
     /// </summary>
-    internal static int? MendGameData(GameData data, int catalogueSize, List<int> held)
+    internal static int? MendGameData(GameData data, int catalogueSize, List<int> held, Action<string>? log = null)
     {
+        int limit = Math.Max(catalogueSize, MaxBalls);
         while (data.BUCProgress.Count < catalogueSize) data.BUCProgress.Add(0);
-        var owned = new List<int>(data.BallIDs.Count + 1);
+        int progressDropped = 0;
+        if (data.BUCProgress.Count > limit)
+        {
+            progressDropped = data.BUCProgress.Count - limit;
+            data.BUCProgress.RemoveRange(limit, progressDropped);
+        }
+        var owned = new List<int>(Math.Min(data.BallIDs.Count, catalogueSize) + 1);
+        var seen = new HashSet<int>(held);
+        int repeated = 0, outside = 0;
         foreach (var id in data.BallIDs)
         {
-            if (id < 0 || owned.Contains(id) || held.Contains(id)) continue;
-            if (id < catalogueSize || catalogueSize == 0) owned.Add(id);
+            if (id < 0 || id >= limit) outside++;
+            else if (!seen.Add(id)) repeated++;
+            else if (id < catalogueSize || catalogueSize == 0) owned.Add(id);
             else held.Add(id);
         }
-        if (!owned.Contains(0)) owned.Insert(0, 0);
+        if (!seen.Contains(0)) owned.Insert(0, 0);
+        if (repeated + outside + progressDropped > 0)
+        {
+            log?.Invoke($"saved data: \"{KeyGameData}\" owned {data.BallIDs.Count} ball ids; dropped {repeated} repeated and "
+                + $"{outside} that no catalogue holds (negative, or {limit} and above)"
+                + (progressDropped > 0 ? $", and {progressDropped} progress entries beyond ball {limit - 1}" : ""));
+        }
         data.BallIDs = owned;
         if (data.BallID < 0)
         {
@@ -205,7 +245,7 @@ public sealed class DataController : Component
         {
             int stored = data.BallID;
             data.BallID = 0;
-            return stored;
+            return stored < limit ? stored : null;
         }
         return null;
     }

@@ -45,7 +45,7 @@ public static class RecordJson
     }
 
     /// <summary>Reads a progress record; false (and a reason) when the text is not a JSON object.</summary>
-    /// <param name="notes">Keys that were missing or unusable and took their fresh value.</param>
+    /// <param name="notes">Fields that were stored but unusable and took their fresh value, each with what was stored.</param>
     public static bool TryReadGameData(string text, out GameData data, out string problem, List<string>? notes = null)
     {
         data = new GameData();
@@ -107,38 +107,40 @@ public static class RecordJson
     /// <summary>A counter: missing, mistyped, fractional, out of range or negative reads as 0.</summary>
     private static int ReadInt(JsonElement root, string key, List<string>? notes)
     {
-        if (!root.TryGetProperty(key, out var e))
-        {
-            notes?.Add(key + " missing");
-            return 0;
-        }
+        if (!root.TryGetProperty(key, out var e)) return 0;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= 0) return v;
-        notes?.Add(key + " unusable");
+        notes?.Add($"{key} ({Describe(e)})");
         return 0;
     }
 
     private static List<int>? ReadList(JsonElement root, string key, List<string>? notes)
     {
-        if (!root.TryGetProperty(key, out var e))
-        {
-            notes?.Add(key + " missing");
-            return null;
-        }
+        if (!root.TryGetProperty(key, out var e)) return null;
         if (e.ValueKind != JsonValueKind.Array)
         {
-            notes?.Add(key + " unusable");
+            notes?.Add($"{key} ({Describe(e)})");
             return null;
         }
         var list = new List<int>(e.GetArrayLength());
+        int bad = 0;
         foreach (var item in e.EnumerateArray())
         {
             if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out int v) && v >= 0) list.Add(v);
             else
             {
-                notes?.Add(key + " has an unusable entry");
+                bad++;
                 list.Add(0);
             }
         }
+        if (bad > 0) notes?.Add($"{key} ({bad} of {list.Count} entries)");
         return list;
     }
+
+    /// <summary>The stored value, short: <c>"many"</c>, <c>-3</c>, <c>an object</c>.</summary>
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        _ => e.GetRawText() is var raw && raw.Length > 24 ? raw[..24] + "…" : e.GetRawText(),
+    };
 }

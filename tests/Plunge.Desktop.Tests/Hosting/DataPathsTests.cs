@@ -25,6 +25,28 @@ public class DataPathsTests
     public void A_relative_option_is_taken_from_the_working_folder() =>
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), DataPaths.DataFolder("saves", Env(), Home));
 
+    /// <summary>Where the data folder would come from when bytes that are not UTF-8 arrived as U+FFFD, and the source named.</summary>
+    [Theory]
+    [InlineData("/opt/caf\uFFFD", null, null, Home, "--data-dir")]
+    [InlineData(null, "/env/caf\uFFFD", null, Home, "$PLUNGE_DATA_DIR")]
+    [InlineData(null, null, "/xdg/caf\uFFFD", Home, "$XDG_DATA_HOME")]
+    [InlineData(null, null, null, "/home/caf\uFFFD", "the home folder")]
+    public void A_data_folder_path_that_is_not_utf8_is_refused_naming_where_it_came_from(string? option, string? own, string? xdg, string home, string source)
+    {
+        var env = Env(("PLUNGE_DATA_DIR", own), ("XDG_DATA_HOME", xdg));
+        Assert.False(DataPaths.TryDataFolder(option, env, home, out _, out string error));
+        Assert.Contains($"from {source} is not valid UTF-8", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_bad_value_that_is_not_used_does_not_matter()
+    {
+        var env = Env(("PLUNGE_DATA_DIR", "/env/ok"), ("XDG_DATA_HOME", "/xdg/caf\uFFFD"));
+        Assert.True(DataPaths.TryDataFolder(null, env, "/home/caf\uFFFD", out string folder, out _));
+        Assert.Equal("/env/ok", folder);
+    }
+
     [Theory]
     [InlineData("/xdg/state", "/xdg/state/plunge")]
     [InlineData(null, "/home/u/.local/state/plunge")]

@@ -56,6 +56,8 @@ public class DesktopOptionsTests
     [InlineData("--data-dir --seed 3", "not the option")]
     [InlineData("--screenshot", "needs a value")]
     [InlineData("--seed=3", "unknown option")]
+    [InlineData("--data-dir /tmp/caf\uFFFD", "not valid UTF-8")]
+    [InlineData("--screenshot /tmp/\uFFFD.png", "not valid UTF-8")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out string error));

@@ -114,8 +114,8 @@ public sealed partial class FilePreferenceStoreTests : IDisposable
         { "JSON string", "\"GameData\""u8.ToArray() },
         { "JSON number", "7"u8.ToArray() },
         { "JSON null", "null"u8.ToArray() },
-        { "nested object", """{"TutDone": 1, "GameData": {"Star": 1}}"""u8.ToArray() },
-        { "nested array", """{"BallIDs": [1, 2]}"""u8.ToArray() },
+        { "invalid UTF-8 in a nested value", [.. "{\"a\":[{\"b\":\""u8, 0xC3, 0x28, .. "\"}]}"u8] },
+        { "invalid UTF-8 in a nested key", [.. "{\"a\":{\""u8, 0xFF, .. "\":1}}"u8] },
         { "trailing text", """{"TutDone": 1} x"""u8.ToArray() },
         { "two objects", "{}{}"u8.ToArray() },
     };
@@ -183,11 +183,15 @@ public sealed partial class FilePreferenceStoreTests : IDisposable
         { "Nothing", "default", -1, true },
         { "Fraction", "default", -1, true },
         { "TooBig", "default", -1, true },
+        { "List", "default", -1, true },
+        { "Record", "default", -1, true },
+        { "Empty", "default", -1, true },
         { "Missing", "default", -1, false },
     };
 
     private const string MixedFile = """
-        {"Text": "five", "Number": 5, "Flag": true, "Nothing": null, "Fraction": 1.5, "TooBig": 3000000000}
+        {"Text": "five", "Number": 5, "Flag": true, "Nothing": null, "Fraction": 1.5, "TooBig": 3000000000,
+         "List": [1, "two", {"three": [3.0e0]}], "Record": {"Star": 1, "Nested": {"Deep": [null, true]}}, "Empty": {}}
         """;
 
     [Theory]
@@ -209,6 +213,9 @@ public sealed partial class FilePreferenceStoreTests : IDisposable
         var text = File.ReadAllText(folder.StoreFile);
         Assert.Contains("3000000000", text);
         Assert.Contains("1.5", text);
+        // A newer version's arrays and objects come back exactly as they were written.
+        Assert.Contains("""[1, "two", {"three": [3.0e0]}]""", text);
+        Assert.Contains("""{"Star": 1, "Nested": {"Deep": [null, true]}}""", text);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public class BadContentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "balls.json"), "{\"balls\": [");
         File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup4.json"), "{ not json");
         File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup 9.json"), "{}");
+        File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup5.json"), """{ "kind": "trapGroup", "name": "\ud800" }""");
 
         using var host = GameHost.CreateHeadless(new HostOptions { ContentFolder = folder });
         host.Tap();
@@ -27,7 +28,8 @@ public class BadContentTests : IDisposable
         Assert.Contains(host.Log, l => l.StartsWith("catalogue:") && l.Contains("balls.json"));
         Assert.Contains(host.Log, l => l.Contains("TrapGroup4.json"));
         Assert.Contains(host.Log, l => l.Contains("TrapGroup 9.json"));
-        Assert.Contains(host.Log, l => l.StartsWith("templates: 0 in the pool, 2 rejected"));
+        Assert.Contains(host.Log, l => l.Contains("TrapGroup5.json") && l.Contains("not valid Unicode"));
+        Assert.Contains(host.Log, l => l.StartsWith("templates: 0 in the pool, 3 rejected"));
         Assert.Null(host.Scene.Pool.Spawn("TrapGroup4", null));
     }
 

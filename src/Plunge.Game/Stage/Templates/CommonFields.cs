@@ -31,11 +31,11 @@ public static class CommonFields
     public static IReadOnlyList<FieldSchema> All { get; } =
     [
         FieldSchema.Text(Name, "Unique within the template; other pieces refer to this one by it. Also the scene object's name (default: the kind). No '/'."),
-        FieldSchema.Vector2(Position, "Position relative to the parent piece.", Vec2.Zero, "world units"),
+        FieldSchema.Vector2(Position, "Position relative to the parent piece.", Vec2.Zero, "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
         FieldSchema.Number(Rotation, "Turn about z, counter-clockwise.", 0f, -360, 360, "degrees"),
         FieldSchema.Bool(FlipX, "A 180° turn about y: mirrors the piece and its children left to right."),
         FieldSchema.Bool(FlipY, "A 180° turn about x: mirrors the piece and its children top to bottom."),
-        FieldSchema.Vector2(Scale, "Local scale; a negative x mirrors. Neither part may be 0.", Vec2.One),
+        FieldSchema.Vector2(Scale, "Local scale; a negative x mirrors. Neither part may be 0.", Vec2.One, min: FieldRanges.ScaleMin, max: FieldRanges.ScaleMax),
         FieldSchema.Enum(Tag, "The object's tag, which decides what a touch means.", KnownTags) with { DefaultNote = "the kind's tag" },
         FieldSchema.Int(Layer, "Physics layer. The chunk moves its main basket to layer 2 (Ignore Raycast) by itself.", 0, 0, 31),
     ];

@@ -14,13 +14,15 @@ internal static class FieldReader
         switch (schema.Type)
         {
             case FieldType.Number:
-                if (!TryNumber(e, out double n)) return Fail($"must be a number, not {TemplateReader.Describe(e)}", out error);
-                if (!InRange(schema, n, out error)) return false;
-                value = (float)n;
+                if (e.ValueKind != JsonValueKind.Number) return Fail($"must be a number, not {TemplateReader.Describe(e)}", out error);
+                if (!TryNumberInRange(schema, e, "", out float n, out error)) return false;
+                value = n;
                 return true;
             case FieldType.Int:
-                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int i))
+                if (e.ValueKind != JsonValueKind.Number || !IsWhole(e))
                     return Fail($"must be a whole number, not {TemplateReader.Describe(e)}", out error);
+                // A whole number beyond the 32-bit range is out of the field's range, which is narrower.
+                if (!e.TryGetInt32(out int i)) return Fail(RangeMessage(schema, "", e.GetRawText()), out error);
                 if (!InRange(schema, i, out error)) return false;
                 value = i;
                 return true;
@@ -34,7 +36,7 @@ internal static class FieldReader
                 value = e.GetString()!;
                 return true;
             case FieldType.Vector2:
-                if (!TryVector(e, out var v)) return Fail($"must be two numbers [x, y], not {TemplateReader.Describe(e)}", out error);
+                if (!TryVector(schema, e, "", out var v, out error)) return false;
                 value = v;
                 return true;
             case FieldType.Colour:
@@ -51,7 +53,7 @@ internal static class FieldReader
                 return true;
             case FieldType.Reference:
                 if (e.ValueKind != JsonValueKind.String || e.GetString() is not { Length: > 0 } target)
-                    return Fail($"must be the name of a piece, not {TemplateReader.Describe(e)}", out error);
+                    return Fail(e.ValueKind == JsonValueKind.String ? "is empty: must be the name of a piece" : $"must be the name of a piece, not {TemplateReader.Describe(e)}", out error);
                 value = target;
                 return true;
             case FieldType.ReferenceList:
@@ -73,8 +75,9 @@ internal static class FieldReader
         int index = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.String || item.GetString() is not { Length: > 0 } s)
-                return Fail($"entry {index} must be {(schema.Type == FieldType.ReferenceList ? "the name of a piece" : "text")}, not {TemplateReader.Describe(item)}", out error);
+            string want = schema.Type == FieldType.ReferenceList ? "the name of a piece" : "non-empty text";
+            if (item.ValueKind != JsonValueKind.String) return Fail($"entry {index} must be {want}, not {TemplateReader.Describe(item)}", out error);
+            if (item.GetString() is not { Length: > 0 } s) return Fail($"entry {index} is empty: must be {want}", out error);
             if (schema.Type == FieldType.ReferenceList && list.Contains(s)) return Fail($"lists \"{s}\" twice", out error);
             list.Add(s);
             index++;
@@ -92,7 +95,7 @@ internal static class FieldReader
         var list = new List<Vec2>();
         foreach (var item in e.EnumerateArray())
         {
-            if (!TryVector(item, out var p)) return Fail($"entry {list.Count} must be a point [x, y], not {TemplateReader.Describe(item)}", out error);
+            if (!TryVector(schema, item, $"entry {list.Count}: ", out var p, out error)) return false;
             list.Add(p);
         }
         if (list.Count < schema.MinCount) return Fail($"must list at least {schema.MinCount} points, lists {list.Count}", out error);
@@ -101,35 +104,63 @@ internal static class FieldReader
         return true;
     }
 
-    private static bool TryNumber(JsonElement e, out double n)
-    {
-        n = 0;
-        return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out n) && double.IsFinite(n) && Math.Abs(n) <= float.MaxValue;
-    }
-
-    private static bool TryVector(JsonElement e, out Vec2 v)
+    /// <summary>Two numbers, each within the field's range; <paramref name="lead"/> starts the message ("entry 2: ").</summary>
+    private static bool TryVector(FieldSchema schema, JsonElement e, string lead, out Vec2 v, out string error)
     {
         v = default;
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) return false;
-        if (!TryNumber(e[0], out double x) || !TryNumber(e[1], out double y)) return false;
-        v = new Vec2((float)x, (float)y);
+        error = "";
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
+            return Fail($"{lead}must be two numbers [x, y], not {Shape(e)}", out error);
+        float[] parts = new float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            string part = i == 0 ? "x" : "y";
+            if (e[i].ValueKind != JsonValueKind.Number) return Fail($"{lead}{part} must be a number, not {TemplateReader.Describe(e[i])}", out error);
+            if (!TryNumberInRange(schema, e[i], $"{lead}{part} ", out parts[i], out error)) return false;
+        }
+        v = new Vec2(parts[0], parts[1]);
         return true;
     }
+
+    /// <summary>A JSON number as a float within the field's range; one too large for any float is out of range too.</summary>
+    private static bool TryNumberInRange(FieldSchema schema, JsonElement e, string lead, out float value, out string error)
+    {
+        value = 0;
+        error = "";
+        if (!e.TryGetDouble(out double n) || !double.IsFinite(n) || Math.Abs(n) > float.MaxValue)
+            return Fail(RangeMessage(schema, lead, e.GetRawText()), out error);
+        if (!InRange(schema, n, out _))
+            return Fail(RangeMessage(schema, lead, e.GetRawText()), out error);
+        value = (float)n;
+        return true;
+    }
+
+    private static bool IsWhole(JsonElement e) =>
+        e.TryGetInt64(out _) || e.TryGetDouble(out double d) && double.IsFinite(d) && Math.Floor(d) == d;
+
+    /// <summary>What a list or vector of the wrong shape is: "an array of 3" reads better than "an array".</summary>
+    private static string Shape(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Array ? $"an array of {e.GetArrayLength()}" : TemplateReader.Describe(e);
 
     private static bool InRange(FieldSchema schema, double n, out string error)
     {
         error = "";
         bool low = schema.Min is { } lo && n < lo, high = schema.Max is { } hi && n > hi;
         if (!low && !high) return true;
-        string unit = schema.Unit is { } u ? " " + u : "";
-        error = (schema.Min, schema.Max) switch
-        {
-            ({ } a, { } b) => $"must be from {FieldSchema.Format(a)} to {FieldSchema.Format(b)}{unit}, is {FieldSchema.Format(n)}",
-            ({ } a, null) => $"must be at least {FieldSchema.Format(a)}{unit}, is {FieldSchema.Format(n)}",
-            (null, { } b) => $"must be at most {FieldSchema.Format(b)}{unit}, is {FieldSchema.Format(n)}",
-            _ => "",
-        };
+        error = RangeMessage(schema, "", FieldSchema.Format(n));
         return false;
+    }
+
+    private static string RangeMessage(FieldSchema schema, string lead, string given)
+    {
+        string unit = schema.Unit is { } u ? " " + u : "";
+        return (schema.Min, schema.Max) switch
+        {
+            ({ } a, { } b) => $"{lead}must be from {FieldSchema.Format(a)} to {FieldSchema.Format(b)}{unit}, is {given}",
+            ({ } a, null) => $"{lead}must be at least {FieldSchema.Format(a)}{unit}, is {given}",
+            (null, { } b) => $"{lead}must be at most {FieldSchema.Format(b)}{unit}, is {given}",
+            _ => $"{lead}must be a number a template can hold, is {given}",
+        };
     }
 
     private static string List(IReadOnlyList<string> values) =>

@@ -32,7 +32,7 @@ public sealed record FieldSchema
     /// <summary>Replaces the written default in the schema document when the default depends on the template.</summary>
     public string? DefaultNote { get; init; }
 
-    /// <summary>Inclusive bounds of a number or whole number.</summary>
+    /// <summary>Inclusive bounds of a number or whole number, or of each part of a vector or point.</summary>
     public double? Min { get; init; }
     public double? Max { get; init; }
 
@@ -62,8 +62,9 @@ public sealed record FieldSchema
     public static FieldSchema Text(string name, string summary, string? @default = null) =>
         new(name, FieldType.Text, summary) { Default = @default };
 
-    public static FieldSchema Vector2(string name, string summary, Vec2? @default = null, string? unit = null) =>
-        new(name, FieldType.Vector2, summary) { Default = @default, Unit = unit };
+    /// <summary>Two numbers; <paramref name="min"/> and <paramref name="max"/> bound each of them.</summary>
+    public static FieldSchema Vector2(string name, string summary, Vec2? @default = null, string? unit = null, double? min = null, double? max = null) =>
+        new(name, FieldType.Vector2, summary) { Default = @default, Unit = unit, Min = min, Max = max };
 
     public static FieldSchema Colour(string name, string summary, Color? @default = null) =>
         new(name, FieldType.Colour, summary) { Default = @default };
@@ -90,14 +91,15 @@ public sealed record FieldSchema
     public static FieldSchema Texts(string name, string summary, int minCount = 0) =>
         new(name, FieldType.TextList, summary) { MinCount = minCount, Default = minCount == 0 ? Array.Empty<string>() : null };
 
-    public static FieldSchema Points(string name, string summary, int minCount = 0, string? unit = null) =>
-        new(name, FieldType.PointList, summary) { MinCount = minCount, Unit = unit };
+    /// <summary>A list of points; <paramref name="min"/> and <paramref name="max"/> bound every coordinate.</summary>
+    public static FieldSchema Points(string name, string summary, int minCount = 0, string? unit = null, double? min = null, double? max = null) =>
+        new(name, FieldType.PointList, summary) { MinCount = minCount, Unit = unit, Min = min, Max = max };
 
     /// <summary>The JSON spelling of an enum member: its name with the first letter lowered.</summary>
     public static string EnumName(string member) => member.Length == 0 ? member : char.ToLowerInvariant(member[0]) + member[1..];
 
-    /// <summary>The range as the schema document shows it: "≥ 0", "0 to 31", "".</summary>
-    public string RangeText => (Min, Max) switch
+    /// <summary>The range as the schema document shows it: "≥ 0", "0 to 31", "x and y: -1000 to 1000", "".</summary>
+    public string RangeText => (Type is FieldType.Vector2 or FieldType.PointList && (Min ?? Max) != null ? "x and y: " : "") + (Min, Max) switch
     {
         ({ } lo, { } hi) => $"{Format(lo)} to {Format(hi)}",
         ({ } lo, null) => $"≥ {Format(lo)}",

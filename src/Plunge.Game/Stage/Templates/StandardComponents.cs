@@ -23,7 +23,7 @@ internal static class StandardComponents
     {
         kinds.Add(new ComponentKind(KindNames.Mover, $"Slides its piece by moveDelta and back. {Tweened}")
         {
-            Fields = [FieldSchema.Vector2("moveDelta", "The offset of the motion, in the parent's space.", unit: "world units").AsRequired(), .. TweenFields()],
+            Fields = [FieldSchema.Vector2("moveDelta", "The offset of the motion, in the parent's space.", unit: "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax).AsRequired(), .. TweenFields()],
         });
         kinds.Add(new ComponentKind(KindNames.Spinner, $"Turns its piece about z by spinAngle and back (or round and round with loopType restart). {Tweened}")
         {
@@ -42,8 +42,8 @@ internal static class StandardComponents
         {
             Fields =
             [
-                FieldSchema.Vector2("scaleFrom", "Local scale at the start of the motion.").AsRequired(),
-                FieldSchema.Vector2("scaleTo", "Local scale at the end; replaced at start when reaching; a negative x asks to reach reachPosX.").AsRequired(),
+                FieldSchema.Vector2("scaleFrom", "Local scale at the start of the motion.", min: FieldRanges.ScaleMin, max: FieldRanges.ScaleMax).AsRequired(),
+                FieldSchema.Vector2("scaleTo", "Local scale at the end; replaced at start when reaching; a negative x asks to reach reachPosX.", min: FieldRanges.ScaleMin, max: FieldRanges.ScaleMax).AsRequired(),
                 FieldSchema.Reference("reachTargetX", "A block whose far side the zoomer stretches to.", ReferenceTarget.OfKind(KindNames.Block)),
                 FieldSchema.Number("reachPosX", "World x to stretch to when scaleTo's x is negative and no block is given.", 0f, -1000, 1000, "world units"),
                 FieldSchema.Reference("thisBlock", "The block the zoomer's scale stretches (inside the zoomer's piece); its collider gives the ratio of world width to scale. Needed when reaching.", ReferenceTarget.OfKind(KindNames.Block)),
@@ -57,9 +57,9 @@ internal static class StandardComponents
             [
                 FieldSchema.Reference("block", "The block whose picture and collider stretch.", ReferenceTarget.OfKind(KindNames.Block, KindNames.Lock)) with { DefaultNote = "the host piece, which must then be a block or lock" },
                 FieldSchema.Number("zoomToX", "Picture width at the end of the motion (with loopDelay ≤ 0: a uniform relative scale of the piece).", 0f, -1000, 1000, "world units"),
-                FieldSchema.Vector2("posRatio", "Shift of the picture per unit of width.", new Vec2(0.125f, 0f)),
-                FieldSchema.Vector2("additionalColliderSize", "Added to the picture's size to give the collider's.", new Vec2(-0.04f, -0.04f), "world units"),
-                FieldSchema.Vector2("initialPos", "Local position of the picture at zero width.", new Vec2(0.125f, 0f), "world units"),
+                FieldSchema.Vector2("posRatio", "Shift of the picture per unit of width.", new Vec2(0.125f, 0f), min: FieldRanges.ScaleMin, max: FieldRanges.ScaleMax),
+                FieldSchema.Vector2("additionalColliderSize", "Added to the picture's size to give the collider's.", new Vec2(-0.04f, -0.04f), "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
+                FieldSchema.Vector2("initialPos", "Local position of the picture at zero width.", new Vec2(0.125f, 0f), "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
                 FieldSchema.Number("zoomDirection", "Sign and factor of the shift: 1 grows towards +x, −1 towards −x.", 1f, -10, 10),
                 .. TweenFields(),
             ],
@@ -73,8 +73,8 @@ internal static class StandardComponents
                 FieldSchema.Reference("rigidBody", "This piece's body, whose velocity is cleared when it becomes the follower.", ReferenceTarget.OfKind(KindNames.Body)) with { DefaultNote = "the host piece, when it is a body" },
                 FieldSchema.Int("mirrorDirection", "Factor on the leader's movement: −1 mirrors, 1 copies.", -1, -1, 1),
                 FieldSchema.Bool("hasLimit", "Keep the piece's local position within minLimit and maxLimit."),
-                FieldSchema.Vector2("minLimit", "Lowest local x and y.", Vec2.Zero, "world units"),
-                FieldSchema.Vector2("maxLimit", "Highest local x and y.", Vec2.Zero, "world units"),
+                FieldSchema.Vector2("minLimit", "Lowest local x and y.", Vec2.Zero, "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
+                FieldSchema.Vector2("maxLimit", "Highest local x and y.", Vec2.Zero, "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
             ],
         });
         kinds.Add(new ComponentKind(KindNames.RotationLimitor, "Caps how fast a physics piece may spin.")
@@ -107,7 +107,7 @@ internal static class StandardComponents
         });
         kinds.Add(new ComponentKind(KindNames.StageScreenController, "Settings only; no run-time behaviour.")
         {
-            Fields = [FieldSchema.Vector2("fixedResolution", "The design resolution.", new Vec2(DesignSpace.Width, DesignSpace.Height), "pixels")],
+            Fields = [FieldSchema.Vector2("fixedResolution", "The design resolution.", new Vec2(DesignSpace.Width, DesignSpace.Height), "pixels", min: FieldRanges.ResolutionMin, max: FieldRanges.ResolutionMax)],
         });
         kinds.Add(new ComponentKind(KindNames.Renamer, "A template-editing tool: settings only, no run-time behaviour.")
         {

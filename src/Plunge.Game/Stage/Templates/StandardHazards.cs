@@ -23,7 +23,7 @@ internal static class StandardHazards
         {
             Fields =
             [
-                FieldSchema.Vector2("size", "Size of the beam picture and its box collider.", unit: "world units").AsRequired(),
+                FieldSchema.Vector2("size", "Size of the beam picture and its box collider.", unit: "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax).AsRequired(),
                 FieldSchema.Number("startDelay", "From enabling to the first activation.", 1f, 0, 600, "s"),
                 FieldSchema.Number("duration", "Time the collider stays on.", 1f, 0, 600, "s"),
                 FieldSchema.Number("trailEffectDuration", "Fade-in time; the collider switches on when it ends.", 0.1f, 0, 600, "s"),
@@ -73,9 +73,9 @@ internal static class StandardHazards
     private static FieldSchema[] ShapeFields() =>
     [
         FieldSchema.Enum("shape", "The collider's shape.", ["box", "circle", "polygon"], "box"),
-        FieldSchema.Vector2("size", "Box size.", Vec2.One, "world units"),
+        FieldSchema.Vector2("size", "Box size.", Vec2.One, "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
         FieldSchema.Number("radius", "Circle radius.", 0.5f, 0.001, 1000, "world units"),
-        FieldSchema.Points("points", "Polygon corners in the piece's own space, at least 3, convex.", unit: "world units"),
+        FieldSchema.Points("points", "Polygon corners in the piece's own space, at least 3, convex.", unit: "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
         FieldSchema.Bool("isTrigger", "Reports the ball passing through instead of stopping it."),
         FieldSchema.Number("friction", "Surface friction.", 0.4f, 0, 100),
         FieldSchema.Number("bounciness", "Restitution: 0 is dead, 1 bounces back fully.", 0f, 0, 10),
@@ -121,8 +121,8 @@ internal static class StandardHazards
                 FieldSchema.Bool("useMotor", "Hinge: drive the turn."),
                 FieldSchema.Number("motorSpeed", "Hinge: motor speed.", 0f, -36000, 36000, "degrees/s"),
                 FieldSchema.Number("maxMotorTorque", "Hinge: the most torque the motor applies.", 10000f, 0, 1e9),
-                FieldSchema.Vector2("anchorA", "Distance: the point on bodyA, in its own space.", Vec2.Zero, "world units"),
-                FieldSchema.Vector2("anchorB", "Distance: the point on bodyB, in its own space (ignored without bodyB: the joint's position is used).", Vec2.Zero, "world units"),
+                FieldSchema.Vector2("anchorA", "Distance: the point on bodyA, in its own space.", Vec2.Zero, "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
+                FieldSchema.Vector2("anchorB", "Distance: the point on bodyB, in its own space (ignored without bodyB: the joint's position is used).", Vec2.Zero, "world units", min: FieldRanges.PlacementMin, max: FieldRanges.PlacementMax),
                 FieldSchema.Number("distance", "Distance: the length kept; the anchors' distance when built if left out.", null, 0.01, 1000, "world units"),
                 FieldSchema.Bool("maxDistanceOnly", "Distance: a rope, slack when shorter."),
                 FieldSchema.Number("frequency", "Distance and weld: softness, 0 for rigid.", 0f, 0, 1000, "Hz"),

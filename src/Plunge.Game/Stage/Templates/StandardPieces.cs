@@ -22,7 +22,7 @@ internal static class StandardPieces
             Fields =
             [
                 FieldSchema.Enum("blockType", "normal: plain; trap: touching it kills.", ["normal", "trap"], "normal"),
-                FieldSchema.Vector2("size", "Size of the picture and its box collider.", new Vec2(1f, 1f), "world units"),
+                FieldSchema.Vector2("size", "Size of the picture and its box collider.", new Vec2(1f, 1f), "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
                 FieldSchema.Text("sprite", "Picture by name; the look of the block type when left out."),
             ],
             DefaultTag = static s => s.EnumName("blockType") == "trap" ? Constants.Tag.Trap : Constants.Tag.NormalBlock,
@@ -32,7 +32,7 @@ internal static class StandardPieces
         {
             Fields =
             [
-                FieldSchema.Vector2("size", "Size of the picture and its box collider.", new Vec2(1f, 1f), "world units"),
+                FieldSchema.Vector2("size", "Size of the picture and its box collider.", new Vec2(1f, 1f), "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
                 FieldSchema.References("doors", "The door pictures that close across the stage while locked.", ReferenceTarget.OfKind(KindNames.Door)),
                 FieldSchema.Text("sprite", "Picture by name; the lock look when left out."),
             ],
@@ -52,7 +52,7 @@ internal static class StandardPieces
             Fields =
             [
                 FieldSchema.Text("sprite", "Picture by name.").AsRequired(),
-                FieldSchema.Vector2("size", "Drawn size of a sliced sprite; the sprite's own size when left out.", unit: "world units"),
+                FieldSchema.Vector2("size", "Drawn size of a sliced sprite; the sprite's own size when left out.", unit: "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
                 FieldSchema.Colour("colour", "Tint.", Color.White),
                 FieldSchema.Int("sortingOrder", "Drawing order among pictures; higher is drawn later.", 0, -32768, 32767),
             ],

@@ -4,7 +4,7 @@ namespace Plunge.Game.Stage.Templates;
 
 /// <summary>
 /// The templates of a content folder, checked and ready for the object pool. A file with faults is
-/// reported, one log line per fault, and left out; it never stops the others from loading.
+/// reported, one log line per fault, and left out; it never stops the others, or the game, from loading.
 /// </summary>
 public sealed class TemplateLibrary
 {
@@ -38,6 +38,7 @@ public sealed class TemplateLibrary
     /// <summary>Loads every template of the folder with the game's registry.</summary>
     public static TemplateLibrary Load(string folder, Action<string> log) => Load(folder, PieceKinds.Standard, log);
 
+    /// <remarks>Never throws: whatever goes wrong costs the files it concerns, at worst all of them, never the game.</remarks>
     public static TemplateLibrary Load(string folder, PieceKinds kinds, Action<string> log)
     {
         if (!Directory.Exists(folder))
@@ -45,28 +46,58 @@ public sealed class TemplateLibrary
             log($"templates: no folder {folder}; no templates loaded");
             return new TemplateLibrary([], []);
         }
-        var valid = new List<CheckedTemplate>();
-        var rejected = new List<TemplateCheckResult>();
-        foreach (var result in CheckFolder(folder, kinds))
+        try
         {
-            if (result.Template != null)
+            var valid = new List<CheckedTemplate>();
+            var rejected = new List<TemplateCheckResult>();
+            foreach (var result in CheckFolder(folder, kinds))
             {
-                valid.Add(result.Template);
-                continue;
+                if (result.Template != null)
+                {
+                    valid.Add(result.Template);
+                    continue;
+                }
+                rejected.Add(result);
+                foreach (var error in result.Errors) log($"templates: {error}");
             }
-            rejected.Add(result);
-            foreach (var error in result.Errors) log($"templates: {error}");
+            return new TemplateLibrary(valid, rejected);
         }
-        return new TemplateLibrary(valid, rejected);
+        catch (Exception e)
+        {
+            log($"templates: loading {folder} failed ({e.GetType().Name}: {e.Message}); no templates loaded");
+            return new TemplateLibrary([], []);
+        }
     }
 
-    /// <summary>Checks every template file of the folder, in file name order. The folder must exist.</summary>
+    /// <summary>
+    /// Checks every template file of the folder, in file name order. The folder must exist. A file whose
+    /// check fails unexpectedly is reported with that failure as its one fault; the others are checked still.
+    /// </summary>
     public static IReadOnlyList<TemplateCheckResult> CheckFolder(string folder, PieceKinds kinds)
     {
         var validator = new TemplateValidator(kinds);
-        return Directory.EnumerateFiles(folder, FilePattern, SearchOption.TopDirectoryOnly)
-            .Order(StringComparer.Ordinal)
-            .Select(validator.ValidateFile)
-            .ToList();
+        List<string> files;
+        try
+        {
+            files = Directory.EnumerateFiles(folder, FilePattern, SearchOption.TopDirectoryOnly).Order(StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [new TemplateCheckResult(folder, [new TemplateError(Path.GetFileName(folder), null, null, JsonPath.Root, $"the folder cannot be listed: {e.Message}")], null)];
+        }
+        return files.Select(path => CheckFile(validator, path)).ToList();
+    }
+
+    private static TemplateCheckResult CheckFile(TemplateValidator validator, string path)
+    {
+        try
+        {
+            return validator.ValidateFile(path);
+        }
+        catch (Exception e)
+        {
+            var error = new TemplateError(Path.GetFileName(path), null, null, JsonPath.Root, $"could not be checked ({e.GetType().Name}: {e.Message})");
+            return new TemplateCheckResult(path, [error], null);
+        }
     }
 }

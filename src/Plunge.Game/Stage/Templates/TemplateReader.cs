@@ -52,6 +52,11 @@ public static class TemplateReader
         }
         using (json)
         {
+            if (FindBadText(json.RootElement, JsonPath.Root) is { } bad)
+            {
+                state.Error(null, null, bad, $"holds text that is not valid Unicode at {bad} (a lone surrogate escape such as \"\\ud800\"); write the character itself or a whole surrogate pair");
+                return new TemplateReadResult(filePath, null, state.Errors);
+            }
             var root = ReadPiece(json.RootElement, JsonPath.Root, state);
             var document = root == null ? null : new TemplateDocument(filePath, root);
             return new TemplateReadResult(filePath, document, state.Errors);
@@ -154,6 +159,49 @@ public static class TemplateReader
         }
         int i = 0;
         foreach (var item in value.EnumerateArray()) yield return (item, JsonPath.Index(at, i++));
+    }
+
+    /// <summary>
+    /// The path of the first name or text that cannot be decoded (a lone surrogate escape), or null. Text is
+    /// decoded only when read, and reading such text throws; checked once here, nothing after it has to care.
+    /// </summary>
+    private static string? FindBadText(JsonElement e, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    _ = e.GetString();
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return path;
+                }
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (FindBadText(item, JsonPath.Index(path, i++)) is { } at) return at;
+                return null;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = p.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return path + " (a member's name)";
+                    }
+                    if (FindBadText(p.Value, JsonPath.Member(path, name)) is { } at) return at;
+                }
+                return null;
+            default:
+                return null;
+        }
     }
 
     internal static string Describe(JsonElement e) => e.ValueKind switch
