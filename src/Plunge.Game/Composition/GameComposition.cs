@@ -61,6 +61,7 @@ public static class GameComposition
         BuildWalls(scene, library);
         BuildTouchSurface(scene);
         scene.CreateObject("UIController").AddComponent<Plunge.Game.UI.UIController>();
+        ServicesBuilder.Build(scene, setup.Services, content);
 
         rig.target = ball;
         rig.GameObject.SetActive(true);
