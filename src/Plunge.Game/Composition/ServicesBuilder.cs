@@ -24,7 +24,7 @@ public static class ServicesBuilder
 
         var settings = DeploymentSettings.Load(contentFolder, scene.Log);
         string? remoteAddress = setup.RemoteConfigAddress ?? (setup.UseDeploymentAddresses ? settings.RemoteConfigAddress : null);
-        string? checkAddress = setup.RemoteConfigAddress ?? (setup.UseDeploymentAddresses ? settings.ConnectivityCheckAddress : null);
+        string? checkAddress = setup.ConnectivityCheckAddress ?? setup.RemoteConfigAddress ?? (setup.UseDeploymentAddresses ? settings.ConnectivityCheckAddress : null);
         var library = scene.Rendering.Library;
         bool onScreen = setup.AdPanels || setup.ShareSheet != null;
         if (onScreen) ServiceArt.Register(library);

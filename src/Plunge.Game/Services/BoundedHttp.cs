@@ -68,6 +68,11 @@ internal static class BoundedHttp
         {
             throw new ServiceRequestException("the connection broke off");
         }
+        catch (UriFormatException)
+        {
+            // A redirect to an address the client will not follow.
+            throw new ServiceRequestException("the server redirected to an address that is not followed");
+        }
     }
 
     private static HttpClient CreateClient()

@@ -48,14 +48,16 @@ public sealed class ScoreSharing : Component
             Notice.Show("Nothing was shared", result.Problem ?? "", result.TextCopied ? "Share text copied to the clipboard" : "");
     }
 
-    /// <summary>The path with the home folder as ~ and, when still long, its middle left out.</summary>
+    /// <summary>The path with the home folder as ~ and, when still long, the middle of its folder left out.</summary>
     public static string ShortPath(string path, string? home = null, int maxLength = 46)
     {
         home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 1 && path.StartsWith(home.TrimEnd('/') + "/", StringComparison.Ordinal))
             path = "~" + path[home.TrimEnd('/').Length..];
         if (path.Length <= maxLength) return path;
-        int tail = maxLength * 2 / 3, head = maxLength - tail - 1;
-        return path[..head] + "…" + path[^tail..];
+        // The file's name matters most: keep it whole and leave out the middle of the folder.
+        string name = Path.GetFileName(path);
+        if (name.Length + 8 <= maxLength) return path[..(maxLength - name.Length - 2)] + "…/" + name;
+        return "…" + path[^(maxLength - 1)..];
     }
 }

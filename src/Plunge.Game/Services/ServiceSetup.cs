@@ -14,8 +14,11 @@ public sealed record ServiceSetup
     /// <summary>Use the network addresses of the deployment settings; false: nothing goes on the network unless <see cref="RemoteConfigAddress"/> is set.</summary>
     public bool UseDeploymentAddresses { get; init; }
 
-    /// <summary>Where the remote values come from, for testers: it replaces both the connectivity check's and the remote configuration's address.</summary>
+    /// <summary>Where the remote values come from, for testers: it replaces the remote configuration's address, and the connectivity check's unless that is given too.</summary>
     public string? RemoteConfigAddress { get; init; }
+
+    /// <summary>What the connectivity check requests, for testers; null: as <see cref="RemoteConfigAddress"/> says.</summary>
+    public string? ConnectivityCheckAddress { get; init; }
 
     /// <summary>The folder the fetched remote values are kept in between starts; null: kept in memory only.</summary>
     public string? DataFolder { get; init; }
