@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
+using Plunge.Desktop.Services;
 using Plunge.Engine;
 using Plunge.Game.Composition;
 
@@ -31,6 +32,16 @@ public static class Program
         {
             string dataFolder = DataPaths.DataFolder(options.DataDir, Environment.GetEnvironmentVariable, home);
             int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+            var share = new DesktopShareSheet(home, Environment.GetEnvironmentVariable, () => DateTime.Now);
+            var services = new Plunge.Game.Services.ServiceSetup
+            {
+                AdPanels = !options.NoAds,
+                UseDeploymentAddresses = true,
+                RemoteConfigAddress = RemoteConfigAddress.Resolve(options.RemoteConfig, Environment.GetEnvironmentVariable, log.Write),
+                DataFolder = dataFolder,
+                ShareSheet = share,
+                ShowAtStart = options.StandIn,
+            };
             var settings = new GameRunSettings
             {
                 Seed = seed,
@@ -38,7 +49,8 @@ public static class Program
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,
-                Compose = scene => GameComposition.Build(scene),
+                Compose = scene => GameComposition.Build(scene, new GameSetup { Services = services }),
+                AfterRender = share.AfterRender,
             };
             using var game = new PlungeGame(settings);
             // Ctrl+C or a polite kill quits like closing the window: preferences are saved on the way out.

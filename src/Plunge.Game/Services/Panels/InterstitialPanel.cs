@@ -24,12 +24,12 @@ public sealed class InterstitialPanel : FullScreenAdPanel
 
     public bool CanClose => IsOpen && Elapsed >= CloseAfterSeconds;
 
-    /// <summary>Opens the advert; <paramref name="onClosed"/> runs when the player closes it.</summary>
+    /// <summary>Opens the advert; <paramref name="onClosed"/> runs when the player closes it. A note, when given, replaces the footer.</summary>
     public void Open(string? noteText, Action? onClosed)
     {
         if (IsOpen) return;
         this.onClosed = onClosed;
-        if (note != null) note.Text = noteText ?? "";
+        if (note != null && noteText != null) note.Text = noteText;
         shownSeconds = -1;
         OpenPanel();
     }

@@ -20,7 +20,6 @@ public sealed class RewardedVideoPanel : FullScreenAdPanel
     internal PanelImage? doneBadge;
     internal PanelImage? doneIcon;
     internal PanelImage? ball;
-    internal PanelImage? shadow;
     internal RectF clip;
     internal PanelImage? closeRing;
 
@@ -104,10 +103,5 @@ public sealed class RewardedVideoPanel : FullScreenAdPanel
         float y = fromY + (toY - fromY) * p - 90f * 4f * p * (1f - p);
         ball.Rect = new RectF(x - size / 2f, y - size / 2f, size, size);
         ball.Rotation = time * 240f;
-        if (shadow != null)
-        {
-            float w = size * (0.55f + 0.25f * (y - top) / (bottom - top + 1f));
-            shadow.Rect = new RectF(x - w / 2f, clip.Y + clip.Height * 0.86f, w, 14f);
-        }
     }
 }

@@ -30,11 +30,11 @@ public static class ServicePanels
         const float y = BannerTop;
         p.Image("Ground", art[ServiceArt.White], new RectF(0, y, W, BannerHeight), Navy.Darker(0.2f));
         p.Image("Lip", art[ServiceArt.White], new RectF(0, y, W, 3), Sky.WithAlpha(0.6f));
-        p.Image("Ring", art[ServiceArt.Ring], new RectF(440, y + 8, 84, 84), Indigo.WithAlpha(0.5f));
-        p.Image("Dot", art[ServiceArt.Disc], new RectF(500, y + 58, 26, 26), Magenta.WithAlpha(0.45f));
         p.Image("Glow", art[ServiceArt.Glow], new RectF(0, y - 8, 112, 112), Sky.WithAlpha(0.35f));
         p.Image("Ball", art[ServiceArt.HeroBall], new RectF(18, y + 12, 76, 76), Color.White);
         p.Label("Title", "PLUNGE", 36, new RectF(110, y + 10, 380, 46), Color.White, Align.Left);
+        for (int i = 0; i < 3; i++)
+            p.Image($"Star{i}", art[ArtNames.StarItem], new RectF(262 + 30 * i, y + 19, 26, 26), Color.White);
         p.Label("Tagline", "Swish your way down. Free to play!", 21, new RectF(110, y + 54, 430, 32), Sky, Align.Left);
         p.Image("Button", art[ServiceArt.Round], new RectF(548, y + 26, 150, 54), Coral);
         p.Label("ButtonText", "PLAY", 27, new RectF(548, y + 26, 150, 54), Color.White);
@@ -104,7 +104,7 @@ public static class ServicePanels
         p.Label("Title", "NEW BALLS", 96, new RectF(0, 600, W, 116), Color.White);
         p.Label("Tagline", "Unlock 40 skins: stripes, planets, gems", 30, new RectF(0, 712, W, 48), Pink.Lighter(0.3f));
         p.Label("Tagline2", "Earn stars with every swish", 30, new RectF(0, 758, W, 48), Pink.Lighter(0.3f));
-        CallToAction(p, art, new RectF(150, 930, 420, 108), "GET IT FREE", Mint, onCallToAction);
+        CallToAction(p, art, new RectF(150, 890, 420, 108), "GET IT FREE", Mint, onCallToAction);
         Badge(p, art, new RectF(28, 36, 60, 32), 20);
         CloseControl(panel, p, art, 36f);
         panel.note = p.Label("Footer", "", 20, new RectF(0, 1206, W, 40), Color.White.WithAlpha(0.45f));
@@ -129,7 +129,8 @@ public static class ServicePanels
         p.Image("Star1", art[ArtNames.StarItem], new RectF(150, 250, 54, 54), Color.White);
         p.Image("Star2", art[ArtNames.StarItem], new RectF(520, 330, 54, 54), Color.White);
         p.Image("Star3", art[ArtNames.StarItem], new RectF(170, 470, 46, 46), Color.White);
-        panel.shadow = p.Image("Shadow", art[ServiceArt.Disc], new RectF(0, 0, 60, 14), Color.Black.WithAlpha(0.3f));
+        p.Image("Ledge", art[ArtNames.Block], new RectF(clip.X + 44, clip.Y + clip.Height * 0.36f, 100, 30), Color.White);
+        p.Image("Lock", art[ArtNames.BlockLock], new RectF(clip.X + clip.Width - 144, clip.Y + clip.Height * 0.54f, 100, 30), Color.White);
         float rimY = clip.Y + clip.Height * 0.8f;
         p.Image("Net", art[BasketArt.Net], new RectF(272, rimY + 14, 176, 88), Color.White);
         panel.ball = p.Image("Ball", art[ServiceArt.ClipBall], new RectF(312, 200, 96, 96), Color.White);
@@ -157,7 +158,7 @@ public static class ServicePanels
         var (root, p) = Root(scene, "ShareNotice", NoticeOrder);
         var notice = root.AddComponent<ShareNotice>();
         Keep(notice, p.Image("Shade", art[ServiceArt.Round], new RectF(30, 58, 660, 172), Color.Black.WithAlpha(0.4f)));
-        Keep(notice, p.Image("Card", art[ServiceArt.Round], new RectF(30, 50, 660, 172), Ink.WithAlpha(0.97f)));
+        Keep(notice, p.Image("Card", art[ServiceArt.Round], new RectF(30, 50, 660, 172), Navy.Darker(0.2f)));
         Keep(notice, p.Image("Edge", art[ServiceArt.RoundSmall], new RectF(30, 50, 12, 172), Mint));
         Keep(notice, p.Image("Icon", art[ServiceArt.Picture], new RectF(56, 88, 96, 96), Color.White));
         notice.title = Keep(notice, p.Label("Title", "", 30, new RectF(170, 62, 505, 46), Color.White, Align.Left));
