@@ -50,8 +50,9 @@ public sealed class ad : Component
 
     protected override void Awake()
     {
+        // A second bridge stays out of the way; the object it sits on may carry other components.
         if (instance == null) instance = this;
-        else if (instance != this) GameObject.Destroy();
+        else if (instance != this) Enabled = false;
     }
 
     protected override void OnDestroy()

@@ -64,6 +64,7 @@ public sealed class RewardedVideoPanel : FullScreenAdPanel
         {
             shownDone = done;
             SetDone(done);
+            if (done) Scene.Log("ads: the rewarded video has played to its end");
         }
         AnimateClip(Elapsed);
     }
