@@ -51,6 +51,23 @@ public class AdPanelTests
     }
 
     [Fact]
+    public void The_game_s_sounds_pause_behind_a_full_screen_advert_and_only_those_play_on()
+    {
+        using var host = WithPanels();
+        var sounds = Plunge.Game.Audio.SoundController.Instance!;
+        var loop = sounds.PlaySingle(Plunge.Game.Content.Sound.SoundBank.Shared.SfxLaserLoop, 1f, loop: true)!;
+        var pausedByGame = sounds.PlaySingle(Plunge.Game.Content.Sound.SoundBank.Shared.SfxLaserLoop, 1f, loop: true)!;
+        pausedByGame.Pause();
+        GlobalManager.Instance!.ShowRewardedVideo(null);
+        host.Frame();
+        Assert.True(loop.IsPaused);
+
+        host.Click("AdClose");
+        Assert.True(loop.IsPlaying);
+        Assert.True(pausedByGame.IsPaused);
+    }
+
+    [Fact]
     public void Without_panels_the_host_option_decides_the_video()
     {
         foreach (bool complete in new[] { false, true })
