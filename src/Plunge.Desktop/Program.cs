@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
+using Plunge.Desktop.Services;
 using Plunge.Engine;
 using Plunge.Engine.Persistence;
 using Plunge.Game;
@@ -61,6 +62,16 @@ public static class Program
         try
         {
             int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+            var share = new DesktopShareSheet(home, Environment.GetEnvironmentVariable, () => DateTime.Now);
+            var services = new Plunge.Game.Services.ServiceSetup
+            {
+                AdPanels = !options.NoAds,
+                UseDeploymentAddresses = true,
+                RemoteConfigAddress = RemoteConfigAddress.Resolve(options.RemoteConfig, Environment.GetEnvironmentVariable, log.Write),
+                DataFolder = dataFolder,
+                ShareSheet = share,
+                ShowAtStart = options.StandIn,
+            };
             var settings = new GameRunSettings
             {
                 Seed = seed,
@@ -70,9 +81,10 @@ public static class Program
                 ExitAfterSeconds = options.ExitAfterSeconds,
                 Compose = scene =>
                 {
-                    GameComposition.Build(scene);
+                    GameComposition.Build(scene, new GameSetup { Services = services });
                     if (options.Debug) DebugKeys.AddTo(scene);
                 },
+                AfterRender = share.AfterRender,
             };
             using var game = new PlungeGame(settings);
             var registrations = QuitSignals.Select(s => PosixSignalRegistration.Create(s, Quit)).ToList();

@@ -30,12 +30,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Opens the store in <paramref name="folderPath"/>, creating the folder when it is missing.</summary>
     /// <param name="folderPath">The folder holding the store's file.</param>
     /// <param name="log">Receives one line when the old file could not be read and was kept aside, and one when the file is a link.</param>
+    /// <param name="fileName">The file's name inside the folder, for a store other than the preferences.</param>
     /// <exception cref="IOException">The folder cannot be created, or the file exists but cannot be read or moved aside.</exception>
-    public FilePreferenceStore(string folderPath, Action<string>? log = null)
+    public FilePreferenceStore(string folderPath, Action<string>? log = null, string fileName = FileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folderPath);
+        if (string.IsNullOrEmpty(fileName) || Path.GetFileName(fileName) != fileName || fileName is "." or "..")
+            throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
         FolderPath = Path.GetFullPath(folderPath);
-        FilePath = Path.Combine(FolderPath, FileName);
+        FilePath = Path.Combine(FolderPath, fileName);
         this.log = log;
         CreateFolder();
         TargetPath = ResolveLink(FilePath);

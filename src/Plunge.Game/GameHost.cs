@@ -65,7 +65,8 @@ public sealed class GameHost : IDisposable
         });
         Func<DateTime> clock = () => DateTime.Now;
         if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);
-        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder });
+        var services = (options.Services ?? new Plunge.Game.Services.ServiceSetup()) with { RewardedVideosComplete = options.RewardedVideosComplete };
+        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder, Services = services });
         return new GameHost(options, context, log);
     }
 

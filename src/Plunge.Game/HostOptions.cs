@@ -23,4 +23,7 @@ public sealed record HostOptions
 
     /// <summary>The stand-in ad service's answer.</summary>
     public bool RewardedVideosComplete { get; init; } = true;
+
+    /// <summary>The platform services; null: no panels and nothing on the network. <see cref="RewardedVideosComplete"/> holds either way.</summary>
+    public Plunge.Game.Services.ServiceSetup? Services { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plunge.Desktop.Services;
 
 namespace Plunge.Desktop.Hosting;
 
@@ -20,6 +21,12 @@ public sealed record DesktopOptions
           --exit-after SECONDS   quit cleanly after that much real time
           --debug                keys that try pieces by hand: X kills the ball, R puts it
                                  back, B next skin, U blur, L look, C lays the next chunk
+          --no-ads               show no advert panels (rewarded videos count as watched)
+          --remote-config URL    fetch the remote configuration (and check the network)
+                                 at URL, an http or https address (also $PLUNGE_REMOTE_CONFIG)
+          --stand-in NAME        show one service stand-in shortly after the start: banner,
+                                 interstitial, rewarded-video, direct-banner,
+                                 direct-interstitial or share
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
 
@@ -39,6 +46,10 @@ public sealed record DesktopOptions
     /// <summary>Real seconds after the first frame at which the program quits; null runs until closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    public bool NoAds { get; init; }
+    public string? RemoteConfig { get; init; }
+    public Plunge.Game.Services.ServiceStandIn? StandIn { get; init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -48,7 +59,8 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"
+                or "--no-ads" or "--remote-config" or "--stand-in"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -71,6 +83,11 @@ public sealed record DesktopOptions
             if (name == "--debug")
             {
                 options = options with { Debug = true };
+                continue;
+            }
+            if (name == "--no-ads")
+            {
+                options = options with { NoAds = true };
                 continue;
             }
             if (i + 1 >= args.Count)
@@ -96,6 +113,22 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { Seed = seed };
+                    break;
+                case "--remote-config":
+                    if (!Plunge.Game.Services.WebAddress.IsAllowed(value, out string why))
+                    {
+                        error = $"--remote-config needs an http or https address ({why})";
+                        return false;
+                    }
+                    options = options with { RemoteConfig = value };
+                    break;
+                case "--stand-in":
+                    if (StandInNames.Parse(value) is not { } standIn)
+                    {
+                        error = $"--stand-in needs one of {string.Join(", ", StandInNames.All)}, not '{value}'";
+                        return false;
+                    }
+                    options = options with { StandIn = standIn };
                     break;
                 case "--exit-after":
                     if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)

@@ -16,6 +16,9 @@ public sealed record GameRunSettings
     /// <summary>Real seconds after the first frame at which to quit; null runs until the window is closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>Called after each frame is drawn into the 720 × 1280 picture, before it is shown.</summary>
+    public Action<Microsoft.Xna.Framework.Graphics.RenderTarget2D>? AfterRender { get; init; }
+
     /// <summary>Builds the game into the new scene.</summary>
     public required Action<Scene> Compose { get; init; }
 }

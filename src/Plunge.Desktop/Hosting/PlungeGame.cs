@@ -151,6 +151,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         renderer!.Render(scene!, design!);
+        settings.AfterRender?.Invoke(design!);
         if (screenshotDue)
         {
             screenshotDue = false;

@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
     private readonly TextRenderer text;
+    private readonly PanelPainter panels;
     private readonly BlurPass blur;
     private readonly Texture2D white;
     private readonly Texture2D softDot;
@@ -41,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         batch = new SpriteBatch(device);
         textures = new TextureCache(device);
         text = TextRenderer.Create(log);
+        panels = new PanelPainter(textures);
         blur = new BlurPass(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
@@ -196,6 +198,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in overlays)
         {
             if (list[item.Index] is TextLabel label) text.Draw(batch, label);
+            else if (list[item.Index] is Plunge.Game.Services.Panels.PanelImage image) panels.Draw(batch, image);
         }
         batch.End();
     }

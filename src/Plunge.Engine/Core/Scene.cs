@@ -21,7 +21,8 @@ namespace Plunge.Engine.Core;
 /// <remarks>
 /// One frame: input events → fixed steps (each: FixedUpdate, physics step, contact events, routines
 /// waiting for the step) → Update → timed routines → delayed calls → tweens → LateUpdate →
-/// end-of-frame routines. The host renders afterwards.
+/// end-of-frame routines. The host renders afterwards. While the scene is held (<see cref="Hold"/>) a frame
+/// only delivers input events and tells each holder how much real time passed.
 /// </remarks>
 public sealed class Scene : IDisposable
 {
@@ -36,6 +37,8 @@ public sealed class Scene : IDisposable
     private readonly ComponentList lateUpdates = new(static c => c.lateSlot, static (c, s) => c.lateSlot = s);
     private readonly ComponentList pendingStarts = new(static c => c.startSlot, static (c, s) => c.startSlot = s);
     private readonly List<Component> startBatch = new();
+    private readonly List<ISceneHold> holds = new();
+    private readonly List<ISceneHold> holdBatch = new();
 
     public Scene(SceneOptions? options = null)
     {
@@ -85,6 +88,19 @@ public sealed class Scene : IDisposable
     /// <summary>Slots the component and render lists visited closing up after removals.</summary>
     internal long SweptSlots => updates.SweptSlots + fixedUpdates.SweptSlots + lateUpdates.SweptSlots + pendingStarts.SweptSlots + Rendering.SweptSlots;
 
+    /// <summary>True while at least one <see cref="ISceneHold"/> holds the scene still.</summary>
+    public bool IsHeld => holds.Count > 0;
+
+    /// <summary>Holds the scene still from the next frame on, until <see cref="Release"/>; holding twice counts once.</summary>
+    public void Hold(ISceneHold holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!holds.Contains(holder)) holds.Add(holder);
+    }
+
+    /// <summary>Ends a hold; the scene runs on from where it stood once no hold is left.</summary>
+    public void Release(ISceneHold holder) => holds.Remove(holder);
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);
@@ -108,6 +124,11 @@ public sealed class Scene : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time.</summary>
     public void Frame(double realSeconds)
     {
+        if (holds.Count > 0)
+        {
+            HeldFrame(realSeconds);
+            return;
+        }
         Time.BeginFrame(realSeconds);
         Events.DispatchQueued();
         RunStarts();
@@ -182,6 +203,29 @@ public sealed class Scene : IDisposable
         lateUpdates.Remove(c);
         pendingStarts.Remove(c);
         Rendering.Unregister(c);
+    }
+
+    private void HeldFrame(double realSeconds)
+    {
+        Events.DispatchQueued();
+        float seconds = realSeconds > 0 && !double.IsNaN(realSeconds) ? (float)realSeconds : 0f;
+        // A holder may release itself, or another open, while it hears the frame.
+        holdBatch.Clear();
+        holdBatch.AddRange(holds);
+        foreach (var holder in holdBatch)
+        {
+            if (!holds.Contains(holder)) continue;
+            try
+            {
+                holder.HeldFrame(seconds);
+            }
+            catch (Exception e)
+            {
+                Log($"scene: a hold's frame failed ({e.GetType().Name}: {e.Message})");
+            }
+        }
+        holdBatch.Clear();
+        Input.EndFrame();
     }
 
     private void FixedStep()

@@ -47,6 +47,7 @@ public static class GameComposition
         BallBuilder.BuildWalls(scene, library);
         BallBuilder.BuildTouchSurface(scene);
         scene.CreateObject("UIController").AddComponent<Plunge.Game.UI.UIController>();
+        ServicesBuilder.Build(scene, setup.Services, content);
 
         rig.target = ball;
         rig.GameObject.SetActive(true);

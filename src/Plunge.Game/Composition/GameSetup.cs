@@ -8,4 +8,7 @@ public sealed record GameSetup
 
     /// <summary>Folder of the content files (templates, catalogue, settings); null: next to the program.</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>How the ads, the remote configuration, sharing and the external pages are set up.</summary>
+    public Services.ServiceSetup Services { get; init; } = new();
 }

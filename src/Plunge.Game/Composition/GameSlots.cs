@@ -45,6 +45,10 @@ public sealed class GameSlots
     public EffectController? Effects;
     public ObjectPoolManager? Pools;
 
+    // The advert bridge and controller, which publish themselves under their own lowercase names.
+    public Services.ad? AdBridge;
+    public Services.AdServiceController? AdController;
+
     // GlobalManager's class-wide values.
     public Vector2 ScreenSize;
     public bool IsTutDone;

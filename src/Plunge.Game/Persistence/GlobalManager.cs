@@ -3,6 +3,7 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
 using Plunge.Engine.UI;
 using Plunge.Game.Composition;
+using Plunge.Game.Services;
 
 namespace Plunge.Game.Persistence;
 
@@ -39,6 +40,47 @@ public sealed class GlobalManager : Component
 
     /// <summary>The orthographic camera that renders the stage; set by the scene before the component wakes.</summary>
     public Camera? StageCamera;
+
+    /// <summary>The platform services behind the hooks below; set by the composition.</summary>
+    public ServiceHooks? Services;
+
+    /// <summary>The mediation service's banner, full width along the bottom.</summary>
+    public void ShowBanner() => Services?.ShowBanner();
+
+    public void HideBanner() => Services?.HideBanner();
+
+    public void ShowInterstitial() => Services?.ShowInterstitial();
+
+    /// <summary>A rewarded video; <paramref name="e"/> runs only when it was watched to its end.</summary>
+    public void ShowRewardedVideo(Action? e)
+    {
+        if (Services != null) Services.ShowRewardedVideo(e);
+        else Scene.Log("ads: no services; the rewarded video grants nothing");
+    }
+
+    /// <summary>Shares a picture of the screen with the best score; <paramref name="e"/> is not used.</summary>
+    public void ShareScore(Action? e) => Services?.ShareScore();
+
+    /// <summary>Opens the game's store page.</summary>
+    public void RateUs() => Services?.RateUs();
+
+    /// <summary>Opens the photo-sharing page, then tells <paramref name="e"/> channel 0.</summary>
+    public static void LikePageInstagram(Action<int>? e) => Social(0, e);
+
+    /// <summary>Opens the short-message page, then tells <paramref name="e"/> channel 1.</summary>
+    public static void FollowTwitter(Action<int>? e) => Social(1, e);
+
+    /// <summary>Opens the video channel, then tells <paramref name="e"/> channel 2.</summary>
+    public static void SubscribeYoutube(Action<int>? e) => Social(2, e);
+
+    /// <summary>Opens the social-network page, then tells <paramref name="e"/> channel 3.</summary>
+    public static void LikePageFacebook(Action<int>? e) => Social(3, e);
+
+    private static void Social(int channel, Action<int>? e)
+    {
+        if (Instance?.Services is { } services) services.OpenSocialPage(channel, e);
+        else e?.Invoke(channel);
+    }
 
     /// <summary>Puts every class-wide value back to its initial state, as a fresh start of the app would find it.</summary>
     public static void ResetStatics()

@@ -1,0 +1,9 @@
+namespace Plunge.Game.Services;
+
+/// <summary>The audience hint an ad request may carry.</summary>
+public enum AdGender
+{
+    Unknown,
+    Male,
+    Female,
+}
