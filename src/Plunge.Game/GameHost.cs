@@ -65,7 +65,7 @@ public sealed class GameHost : IDisposable
         });
         Func<DateTime> clock = () => DateTime.Now;
         if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);
-        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder });
+        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder, RewardedVideosComplete = options.RewardedVideosComplete });
         return new GameHost(options, context, log);
     }
 
