@@ -124,11 +124,18 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
-    /// <summary>The application-pause event, as when the player switches away.</summary>
+    /// <summary>The application-pause event, as when the player switches away; the preferences are flushed as the desktop does then.</summary>
     public void SendToBackground()
     {
         Bind();
-        Scene.SendApplicationPause(true);
+        AppFocus.Changed(Scene, true);
+    }
+
+    /// <summary>The application back in front.</summary>
+    public void BringToFront()
+    {
+        Bind();
+        AppFocus.Changed(Scene, false);
     }
 
     /// <summary>Makes this game's class-wide values the calling thread's, so a host may be driven from any thread.</summary>
