@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Input;
+using Plunge.Engine.Rendering;
 using Plunge.Engine.UI;
 using Plunge.Game.Cameras;
 using Plunge.Game.Gameplay;
@@ -26,13 +27,16 @@ public sealed class PlainScreens : Component
 
     public static readonly string[] HintTexts =
     [
-        "Tap to hop. Fall through the basket",
+        "Fall through the basket",
         "Knock the block off the shelf",
         "Score the basket to open the red lock",
     ];
 
     public TextLabel? score, stars, swishText, perfectText, bestText;
     public TextLabel? title, line1, line2, footer, waitText, gravityText;
+
+    /// <summary>A dark veil over the stage behind the modal screens (pause, revival offer, game over).</summary>
+    public SpriteRenderer? dim;
 
     /// <summary>One label per tutorial hint, kept next to its chunk's anchor.</summary>
     public TextLabel?[] hints = Array.Empty<TextLabel?>();
@@ -84,7 +88,7 @@ public sealed class PlainScreens : Component
     {
         HideAll();
         Show(title, "Plunge");
-        Show(line2, bestLines.Get(DataController.Instance?.Data.BestScore ?? 0));
+        Show(line1, bestLines.Get(DataController.Instance?.Data.BestScore ?? 0));
         Show(footer, "Tap to play");
         SetActive(playButton, true);
     }
@@ -112,12 +116,17 @@ public sealed class PlainScreens : Component
 
     public void ShowPause()
     {
+        Dim(true);
         Show(title, "Paused");
         Show(footer, "Tap to resume");
         SetActive(resumeButton, true);
     }
 
-    public void HidePause() => HideMessage();
+    public void HidePause()
+    {
+        Dim(false);
+        HideMessage();
+    }
 
     public void ShowSpin() => ShowResumeWait();
 
@@ -134,6 +143,7 @@ public sealed class PlainScreens : Component
     {
         onSkip = skip;
         offerLeft = OfferDuration;
+        Dim(true);
         Show(title, type == 0 ? "Continue?" : "One more go?");
         Show(line1, seconds.Get((int)MathF.Ceiling(offerLeft)));
         Show(line2, "Tap to watch a video");
@@ -144,6 +154,7 @@ public sealed class PlainScreens : Component
     {
         onSkip = null;
         offerLeft = -1f;
+        Dim(false);
         SetActive(title, false);
         SetActive(line1, false);
         SetActive(line2, false);
@@ -154,13 +165,18 @@ public sealed class PlainScreens : Component
 
     public void ShowReviveWait()
     {
-        // The tutorial's free revivals say nothing but still wait for a tap.
-        if (GlobalManager.IsTutDone) Show(waitText, "Tap to play on");
+        // The tutorial's free revivals dim nothing and say nothing but still wait for a tap.
+        if (GlobalManager.IsTutDone)
+        {
+            Dim(true);
+            Show(waitText, "Tap to play on");
+        }
         SetActive(reviveWait, true);
     }
 
     public void HideReviveWait()
     {
+        Dim(false);
         SetActive(waitText, false);
         SetActive(reviveWait, false);
     }
@@ -176,6 +192,7 @@ public sealed class PlainScreens : Component
     public void HideGameOver()
     {
         CancelInvoke(nameof(ShowGameOverNow));
+        Dim(false);
         HideMessage();
     }
 
@@ -259,6 +276,7 @@ public sealed class PlainScreens : Component
     {
         FollowCameraController.Instance?.DoBlur(true);
         HideAll();
+        Dim(true);
         var data = DataController.Instance;
         Show(title, "Game over");
         Show(line1, scoreLines.Get(Stage?.Score ?? 0));
@@ -294,6 +312,8 @@ public sealed class PlainScreens : Component
         if (age > BonusHold) label.Color = label.Color.WithAlpha(1f - (age - BonusHold) / BonusFade);
     }
 
+    private void Dim(bool on) => SetActive(dim, on);
+
     private void HideMessage()
     {
         SetActive(title, false);
@@ -313,6 +333,7 @@ public sealed class PlainScreens : Component
     private void HideAll()
     {
         HideMessage();
+        Dim(false);
         SetActive(score, false);
         SetActive(stars, false);
         SetActive(swishText, false);
