@@ -141,6 +141,9 @@ public sealed partial class StageManager : Component
     /// <summary>This run's score.</summary>
     public int Score;
 
+    // What the phase is read from, beyond the fields above.
+    private bool runStarted, offerOpen, spinning, gameOver;
+
     private Action? coPendDeath, endGame, onRewardStar, reviveReward, rebuildAndStart, rebuild;
 
     private static PlayerController? Ball => PlayerController.Instance;
@@ -153,6 +156,24 @@ public sealed partial class StageManager : Component
         if (GlobalManager.IsTutDone) SetUpStage();
         else currentTrap = StartTrap = -4;
         Scene.Time.TimeScale = DefaultTimescale;
+    }
+
+    /// <summary>Where the run stands.</summary>
+    public RunPhase Phase
+    {
+        get
+        {
+            var ball = Ball;
+            if (!isStageReady) return RunPhase.Unset;
+            if (gameOver) return RunPhase.GameOver;
+            if (isPaused) return RunPhase.Paused;
+            if (spinning) return RunPhase.Spin;
+            if (ball == null || !runStarted) return RunPhase.Ready;
+            if (ball.State != PlayerState.Dead) return RunPhase.Playing;
+            if (IsDeathPending) return RunPhase.Dying;
+            if (offerOpen) return RunPhase.Offer;
+            return ball.col2D is { Enabled: true } ? RunPhase.Revived : RunPhase.Dying;
+        }
     }
 
     /// <summary>Makes the stage ready for building.</summary>
@@ -172,6 +193,7 @@ public sealed partial class StageManager : Component
             ResumeGame();
             return;
         }
+        runStarted = true;
         Ball?.Activate();
         FollowCameraController.Instance?.StartFollowing();
         Score = 0;
@@ -217,6 +239,7 @@ public sealed partial class StageManager : Component
     public void ShowLuckySpin()
     {
         Scene.Time.TimeScale = 0f;
+        spinning = true;
         var ball = Ball;
         if (ball != null)
         {
@@ -230,6 +253,7 @@ public sealed partial class StageManager : Component
     public void HideLuckySpin()
     {
         UIController.Instance?.OnResumed();
+        spinning = false;
         Scene.Time.TimeScale = DefaultTimescale;
         if (Ball is { } ball) ball.State = PlayerState.Active;
     }
@@ -250,7 +274,10 @@ public sealed partial class StageManager : Component
     private void CoPendDeath()
     {
         if (GlobalManager.IsTutDone)
+        {
+            offerOpen = true;
             UIController.Instance?.ShowRevivalOption(endGame ??= EndGame, Ball?.RevivedTimes ?? 0);
+        }
         else
             OnRevive(); // the tutorial revives every death for free
     }
@@ -259,6 +286,8 @@ public sealed partial class StageManager : Component
     public void EndGame()
     {
         CancelInvoke(nameof(CoPendDeath));
+        offerOpen = false;
+        gameOver = true;
         var data = DataController.Instance;
 
         FailedTimes += 1;
@@ -303,6 +332,7 @@ public sealed partial class StageManager : Component
     {
         var ball = Ball;
         if (ball == null) return;
+        offerOpen = false;
         ball.RevivedTimes += 1;
         ball.Transform.Position = new Vector3(revivePos.X, revivePos.Y, 0f);
         ball.SetActive();
@@ -353,6 +383,7 @@ public sealed partial class StageManager : Component
         isNewHiScore = false;
         isReversed = false;
         isPaused = false;
+        runStarted = offerOpen = spinning = gameOver = false;
         Scene.Physics.Gravity = gravity;
         StopReversal();
         UIController.Instance?.HideReverseGravity();
