@@ -154,7 +154,8 @@ public sealed class PlainScreens : Component
     {
         onSkip = null;
         offerLeft = -1f;
-        Dim(false);
+        // The revive wait that a watched video brings up keeps the veil.
+        if (reviveWait == null || !reviveWait.GameObject.ActiveSelf) Dim(false);
         SetActive(title, false);
         SetActive(line1, false);
         SetActive(line2, false);
