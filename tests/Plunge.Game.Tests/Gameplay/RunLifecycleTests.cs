@@ -99,6 +99,21 @@ public class RunLifecycleTests
     }
 
     [Fact]
+    public void A_tap_as_the_game_over_appears_does_not_replay_at_once()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        run.Ball.Die(null);
+        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 1.5));
+        Assert.False(run.Host.Click("ReplayButton"));
+        run.Host.Tap();
+        Assert.Equal(RunPhase.GameOver, run.Stage.Phase);
+        run.Host.RunFor(0.5);
+        run.Host.Tap();
+        Assert.NotEqual(RunPhase.GameOver, run.Stage.Phase);
+    }
+
+    [Fact]
     public void Every_tutorial_death_is_revived_for_free_after_half_a_second_and_counted()
     {
         using var host = GameHost.CreateHeadless().UntilPlaying();
