@@ -99,6 +99,20 @@ public class RunLifecycleTests
     }
 
     [Fact]
+    public void The_pause_control_pauses_and_a_tap_on_the_pause_screen_resumes()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        Assert.True(run.Host.Click("PauseButton"));
+        Assert.Equal(RunPhase.Paused, run.Stage.Phase);
+        Assert.Null(run.Host.Scene.Find("PauseButton"));
+        run.Host.RunFor(0.6);
+        Assert.True(run.Host.Click("ResumeButton"));
+        Assert.Equal(RunPhase.Playing, run.Stage.Phase);
+        Assert.NotNull(run.Host.Scene.Find("PauseButton"));
+    }
+
+    [Fact]
     public void A_tap_as_the_game_over_appears_does_not_replay_at_once()
     {
         using var run = new RunStage();
