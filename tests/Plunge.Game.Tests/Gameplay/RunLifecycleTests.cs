@@ -65,6 +65,18 @@ public class RunLifecycleTests
     }
 
     [Fact]
+    public void Two_deadly_contacts_at_once_end_the_run_once()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        run.Stage.Score = 7;
+        run.Ball.Die(null);
+        run.Ball.Die(null); // a trap and a lock touched in the same physics step
+        Assert.Equal(1, run.Stage.FailedTimes);
+        Assert.Equal(7, run.Data.Stats.TotalScore);
+    }
+
+    [Fact]
     public void A_revival_video_watched_puts_the_ball_back_until_a_tap_and_one_not_watched_leads_to_the_game_over()
     {
         foreach (bool watched in new[] { true, false })
