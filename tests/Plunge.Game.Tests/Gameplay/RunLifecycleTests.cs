@@ -81,8 +81,7 @@ public class RunLifecycleTests
     {
         foreach (bool watched in new[] { true, false })
         {
-            using var run = new RunStage(configure: null);
-            run.Host.Context.Scene.Find("GlobalManager")!.GetComponent<GlobalManager>()!.RewardedVideosComplete = watched;
+            using var run = new RunStage(videosComplete: watched);
             run.Host.Play();
             run.DropThroughNextBasket();
             var chunk = run.NextBasketChunk();
