@@ -20,7 +20,7 @@ public class BadContentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup 9.json"), "{}");
         File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup5.json"), """{ "kind": "trapGroup", "name": "\ud800" }""");
 
-        using var host = GameHost.CreateHeadless(new HostOptions { ContentFolder = folder });
+        using var host = GameHost.CreateHeadless(new HostOptions { ContentFolder = folder }).UntilPlaying();
         host.Tap();
         host.RunFor(0.2);
 
