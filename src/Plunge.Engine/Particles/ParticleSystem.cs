@@ -84,6 +84,12 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles per second of game time while playing.</summary>
     public float RateOverTime { get; set; } = 10f;
 
+    /// <summary>
+    /// Particles per world unit the emitter moves while playing (world space only), on top of the rate over
+    /// time: a trail stays one even stroke at any speed instead of breaking into beads.
+    /// </summary>
+    public float RateOverDistance { get; set; }
+
     /// <summary>Bursts of the cycle; edit freely between cycles.</summary>
     public IList<ParticleBurst> Bursts => bursts;
 
@@ -312,6 +318,7 @@ public sealed class ParticleSystem : Component
         hasLastOrigin = true;
 
         rateDebt += RateOverTime * emitting;
+        if (WorldSpace && RateOverDistance > 0f) rateDebt += RateOverDistance * Vector2.Distance(from, origin);
         int due = (int)rateDebt;
         rateDebt -= due;
         for (int i = 0; i < due; i++)
