@@ -97,7 +97,12 @@ public static class Program
         s.Shot(N("score", prefix, "-15f"));
     }
 
-    internal static Action<ShotHost, Basket> ScoreMoment = (_, basket) => basket.Pop();
+    /// <summary>The pop, and the world-side moment of a two-swish streak where the game has one.</summary>
+    internal static Action<ShotHost, Basket> ScoreMoment = (s, basket) =>
+    {
+        basket.Pop();
+        s.Scene.Find("Feel")?.GetComponent<Plunge.Game.Feel.ScoreMoment>()?.PlayScore(basket, 3, swish: true, streak: 2);
+    };
 
     /// <summary>The ball dies in mid-air: one, four and ten frames after.</summary>
     private static void Death(string dir, string prefix)

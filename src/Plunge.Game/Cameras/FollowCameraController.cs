@@ -85,8 +85,12 @@ public sealed class FollowCameraController : Component
         callback?.Invoke();
     }
 
-    /// <summary>Shakes both axes for 0.2 s; a new request restarts the clock.</summary>
-    public void Shake() => camShake.Shake(Direction.Both, 0.2f, Scene.Time.Time);
+    /// <summary>Shakes both axes for 0.2 s; a new request restarts the clock. Nothing shakes while motion is reduced.</summary>
+    public void Shake()
+    {
+        if (Feel.FeelController.Instance is { ReducedMotion: true }) return;
+        camShake.Shake(Direction.Both, 0.2f, Scene.Time.Time);
+    }
 
     /// <summary>Blur on (growing to 2 iterations over 0.3 s) or off at once.</summary>
     public void DoBlur(bool on)

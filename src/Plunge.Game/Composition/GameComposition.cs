@@ -64,6 +64,7 @@ public static class GameComposition
 
         rig.target = ball;
         rig.GameObject.SetActive(true);
+        FeelComposition.Build(scene, camera, ball);
 
         // Until the run lifecycle exists, the scene starts in play: the ball hangs until the first tap.
         ball.Activate();
@@ -83,6 +84,7 @@ public static class GameComposition
         FollowCameraController.ResetStatics();
         SoundController.ResetStatics();
         Plunge.Game.UI.UIController.ResetStatics();
+        Plunge.Game.Feel.FeelController.ResetStatics();
     }
 
     private static (FollowCameraController, EngineCamera) BuildCamera(Scene scene, SpriteLibrary library)

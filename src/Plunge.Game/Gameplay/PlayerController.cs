@@ -72,6 +72,9 @@ public sealed class PlayerController : Component
 
     public PlayerState State { get; set; } = PlayerState.Wait;
 
+    /// <summary>Raised after each hop, for the hop's feedback.</summary>
+    public event Action? Hopped;
+
     private Tween? zoomTween;
 
     internal static void ResetStatics() => Instance = null;
@@ -106,6 +109,7 @@ public sealed class PlayerController : Component
         isSwish = true;
         hopCount++;
         Play(sfxHop);
+        Hopped?.Invoke();
     }
 
     /// <summary>Puts the ball into play.</summary>

@@ -39,7 +39,7 @@ public static class FeelArt
     /// <summary>Dark chevrons pointing inwards on clear, a seamless tile 0.3 world units square: laid over lock doors.</summary>
     public const string Chevrons = "LockChevrons";
 
-    /// <summary>A laser's end cap: a dark bracket with a red lens, 0.3 × 0.4 world units, lens facing +x.</summary>
+    /// <summary>A laser's end cap: a dark bracket with a red lens, 0.3 × 0.4 world units, lens facing +x, pivot at its back.</summary>
     public const string LaserCap = "LaserCap";
 
     /// <summary>The basket's rim in its own colour (mint), laid over the white rim; same size and pivot as <see cref="BasketArt.Rim"/>.</summary>
@@ -101,7 +101,7 @@ public static class FeelArt
         {
             var shift = new Vector2(ox * size, oy * size);
             foreach (var (at, r, w) in rings)
-                c.Fill(CanvasShape.Circle(at + shift, r).Outline(w / 2f), tint.WithAlpha(0.32f));
+                c.Fill(CanvasShape.Circle(at + shift, r).Outline(w / 2f), tint.WithAlpha(0.24f));
             foreach (var (at, r) in dots) c.FillCircle(at + shift, r, tint.WithAlpha(0.4f));
         }
         return new Sprite(BackdropFar, image, size / 4f);
@@ -201,7 +201,7 @@ public static class FeelArt
             float x = k * size + 8f;
             c.FillPolygon([new(x, 0), new(x + 16, 0), new(x + 40, size / 2f), new(x + 16, size), new(x, size), new(x + 24, size / 2f)], ink);
         }
-        return new Sprite(Chevrons, image, size / 0.3f);
+        return new Sprite(Chevrons, image, size / 0.3f, pivot: new Vector2(0f, 0.5f));
     }
 
     private static Sprite LaserCapSprite()
@@ -222,7 +222,8 @@ public static class FeelArt
         var lens = new Vector2(w - 10f, h / 2f);
         c.FillCircle(lens, 9f, Ink);
         c.FillCircle(lens, 6.5f, CanvasPaint.Radial(lens, 6.5f, Color.White, Trap));
-        return new Sprite(LaserCap, image, h / 0.4f, pivot: new Vector2((w - 10f) / w, 0.5f));
+        // Pivot at its back: set at a beam's end it reaches in over the beam, facing along it.
+        return new Sprite(LaserCap, image, h / 0.4f, pivot: new Vector2(0f, 0.5f));
     }
 
     private static Sprite RimColourSprite()
