@@ -31,10 +31,18 @@ public static class Program
         {
             string dataFolder = DataPaths.DataFolder(options.DataDir, Environment.GetEnvironmentVariable, home);
             int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+            var preferences = OpenPreferences(dataFolder, log.Write);
+            if (options.ReducedMotion is { } reduce)
+            {
+                // Remembered like any setting: later runs without the option keep the choice.
+                preferences.SetInt(Plunge.Game.Feel.FeelController.ReducedMotionKey, reduce ? 1 : 0);
+                preferences.Save();
+                log.Write($"game: reduced motion {(reduce ? "on" : "off")}");
+            }
             var settings = new GameRunSettings
             {
                 Seed = seed,
-                Preferences = OpenPreferences(dataFolder, log.Write),
+                Preferences = preferences,
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,

@@ -16,11 +16,17 @@ public sealed record DesktopOptions
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --reduced-motion       no shake, flashes, hit-stop or speed lines, from now on
+                                 (remembered with the saved data)
+          --full-motion          all of them again, from now on
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
         """;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>True to reduce motion from now on, false to restore it, null to keep the remembered choice.</summary>
+    public bool? ReducedMotion { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -37,7 +43,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--reduced-motion" or "--full-motion"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -50,6 +56,17 @@ public sealed record DesktopOptions
             if (name == "--help")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name is "--reduced-motion" or "--full-motion")
+            {
+                bool reduce = name == "--reduced-motion";
+                if (options.ReducedMotion is { } earlier && earlier != reduce)
+                {
+                    error = "--reduced-motion and --full-motion contradict each other";
+                    return false;
+                }
+                options = options with { ReducedMotion = reduce };
                 continue;
             }
             if (i + 1 >= args.Count)

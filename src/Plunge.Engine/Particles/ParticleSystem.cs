@@ -36,6 +36,7 @@ public sealed class ParticleSystem : Component
     private float duration = 1f;
     private float cycleTime;
     private float rateDebt;
+    private float distanceDebt;
     private bool playing;
     private bool hasLastOrigin;
     private Vector2 lastOrigin;
@@ -254,6 +255,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         cycleTime = 0f;
         rateDebt = 0f;
+        distanceDebt = 0f;
         hasLastOrigin = false;
     }
 
@@ -318,7 +320,7 @@ public sealed class ParticleSystem : Component
         hasLastOrigin = true;
 
         rateDebt += RateOverTime * emitting;
-        if (WorldSpace && RateOverDistance > 0f) rateDebt += RateOverDistance * Vector2.Distance(from, origin);
+        if (WorldSpace && RateOverDistance > 0f) EmitAlong(from, origin, toWorld, emitting);
         int due = (int)rateDebt;
         rateDebt -= due;
         for (int i = 0; i < due; i++)
@@ -328,6 +330,21 @@ public sealed class ParticleSystem : Component
             float f = (i + 1f) / due;
             Spawn(Vector2.Lerp(from, origin, f), toWorld, (1f - f) * emitting);
         }
+    }
+
+    /// <summary>The distance share of emission: one particle at each whole step of 1/<see cref="RateOverDistance"/> along the path.</summary>
+    private void EmitAlong(Vector2 from, Vector2 to, Affine2 toWorld, float emitting)
+    {
+        float steps = Vector2.Distance(from, to) * RateOverDistance;
+        if (steps <= 0f) return;
+        float total = distanceDebt + steps;
+        int due = (int)total;
+        for (int k = 0; k < due; k++)
+        {
+            float f = (k + 1 - distanceDebt) / steps;
+            Spawn(Vector2.Lerp(from, to, f), toWorld, (1f - f) * emitting);
+        }
+        distanceDebt = total - due;
     }
 
     private void FireBursts(float from, float to)

@@ -36,10 +36,22 @@ public class DesktopOptionsTests
     [InlineData("--data-dir --seed 3", "not the option")]
     [InlineData("--screenshot", "needs a value")]
     [InlineData("--seed=3", "unknown option")]
+    [InlineData("--reduced-motion --full-motion", "contradict")]
+    [InlineData("--reduced-motion on", "unexpected argument")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out string error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--reduced-motion", true)]
+    [InlineData("--full-motion", false)]
+    [InlineData("--seed 2", null)]
+    public void Reduced_motion_is_a_switch_both_ways(string line, bool? reduced)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
+        Assert.Equal(reduced, o.ReducedMotion);
     }
 
     [Fact]
