@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plunge.Engine;
+using Plunge.Engine.Rendering;
 using Plunge.Game.Content.Art;
 using Plunge.Game.Persistence;
 using Plunge.Game.Stage;
@@ -26,6 +27,7 @@ public static class Program
         ["trail"] = Trail,
         ["home"] = Home,
         ["chunks"] = Chunks,
+        ["reduced"] = Reduced,
     };
 
     public static int Main(string[] args)
@@ -34,6 +36,12 @@ public static class Program
         {
             Console.Error.WriteLine("usage: shots OUT_FOLDER PREFIX [SCENE...]  scenes: " + string.Join(", ", Scenes.Keys));
             return 2;
+        }
+        if (args[0] == "grey")
+        {
+            // grey PNG... : the greyscale figures of pictures already taken (read through ImageMagick's convert).
+            foreach (var png in args[1..]) Console.WriteLine($"grey: {Path.GetFileName(png)}: {GreyFigures(png)}");
+            return 0;
         }
         if (args[0] == "skinstats")
         {
@@ -52,6 +60,25 @@ public static class Program
             scene(args[0], args[1]);
         }
         return 0;
+    }
+
+    private static string GreyFigures(string png)
+    {
+        string raw = Path.GetTempFileName();
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("convert") { ArgumentList = { png, "-depth", "8", "rgba:" + raw } };
+            using (var p = System.Diagnostics.Process.Start(start)!) p.WaitForExit();
+            var bytes = File.ReadAllBytes(raw);
+            var image = new Image("picture", 720, bytes.Length / 4 / 720);
+            bytes.AsSpan(0, image.Pixels.Length).CopyTo(image.Pixels);
+            Greyscale.ToGrey(image, out string figures);
+            return figures;
+        }
+        finally
+        {
+            File.Delete(raw);
+        }
     }
 
     private static string N(string scene, string prefix, string part = "") => $"{scene}-{prefix}{part}";
@@ -113,10 +140,25 @@ public static class Program
         s.Ball.Die(null);
         s.Frames(1);
         s.Shot(N("death", prefix, "-1f"));
-        s.Frames(3);
-        s.Shot(N("death", prefix, "-4f"));
-        s.Frames(6);
-        s.Shot(N("death", prefix, "-10f"));
+        s.Frames(11);
+        s.Shot(N("death", prefix, "-12f"));
+        s.Frames(12);
+        s.Shot(N("death", prefix, "-24f"));
+    }
+
+    /// <summary>The death's first frame with motion reduced: the burst, no flash, no hit-stop.</summary>
+    private static void Reduced(string dir, string prefix)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("ReducedMotion", 1);
+        using var s = new ShotHost(dir, preferences: prefs);
+        s.Host.Tap();
+        s.Seconds(0.3);
+        s.Ball.Die(null);
+        s.Frames(1);
+        s.Shot(N("reduced", prefix, "-death-1f"));
+        s.Frames(11);
+        s.Shot(N("reduced", prefix, "-death-12f"));
     }
 
     /// <summary>Each red or dark skin beside a deadly bar: one picture per skin, for a montage.</summary>
@@ -227,7 +269,10 @@ public static class Program
             s.HoldView((-1f + bottom) / 2f);
             s.PlaceBall(new Vector2(-2.7f, -1.6f));
             s.Seconds(1.9);
-            s.Shot(N("chunk", prefix, $"{index}"));
+            var path = s.Shot(N("chunk", prefix, $"{index}"));
+            var grey = Greyscale.ToGrey(s.LastImage!, out string figures);
+            PngWriter.Write(grey, Path.ChangeExtension(path, null) + "-grey.png");
+            Console.WriteLine($"grey: chunk {index}: {figures}");
         }
     }
 }

@@ -72,11 +72,17 @@ internal sealed class ShotHost : IDisposable
         var view = new PreviewView(new Vector2(p.X, p.Y), h * 720f / 1280f, h);
         var painter = new ScenePainter(Scene) { Background = camera.BackgroundColor.WithAlpha(1f) };
         var image = painter.Paint(view, 720, 1280);
+        LastImage = image;
         string path = Path.Combine(folder, name + ".png");
         PngWriter.Write(image, path);
-        Console.WriteLine($"shots: {path}");
+        var b = Ball.Transform.Position;
+        var px = view.ToPixels(720, 1280).TransformPoint(new Vector2(b.X, b.Y));
+        Console.WriteLine($"shots: {path} ball {px.X:0} {px.Y:0}");
         return path;
     }
+
+    /// <summary>The picture of the last <see cref="Shot"/>.</summary>
+    public Image? LastImage { get; private set; }
 
     public void Dispose() => host.Dispose();
 }

@@ -5,6 +5,9 @@
 #
 #   tools/feel/record-run.sh PROGRAM_DLL OUT.wav [SECONDS_OF_TAPPING]
 #
+# Environment: PLUNGE_CROWD=1 adds forty taps in half a second before the death; PLUNGE_CHUNK_KEYS="1 2"
+# presses C once for each word first; PLUNGE_ARGS adds options of the program.
+#
 # Needs: xvfb-run (xvfb, xauth), xdotool, dotnet.
 set -euo pipefail
 if [[ "${1:-}" != "--inside-display" ]]; then
@@ -30,9 +33,12 @@ window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Plunge$' | head
 for _ in $(seq 1 300); do grep -q 'game: first frame shown' "$work/log" && break; sleep 0.1; done
 xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowfocus "$window" || true
 sleep 0.5
+# Lays the chunks up to the sample one with a laser just below the view (the C key), so its warning and hum sound too.
+for _ in ${PLUNGE_CHUNK_KEYS:-}; do xdotool key c; sleep 0.1; done
 end=$(( $(date +%s%N) + seconds * 1000000000 ))
 while (( $(date +%s%N) < end )); do xdotool key space; sleep 0.333; done
-${PLUNGE_BEFORE_DEATH:-true}
+# A crowd of sounds at once, for the limiter: taps as fast as the keyboard goes.
+if [[ "${PLUNGE_CROWD:-0}" == 1 ]]; then xdotool key --delay 12 $(printf 'space %.0s' $(seq 1 40)); fi
 xdotool key x
 sleep 1.5
 kill -TERM "$pid"; wait "$pid" || true

@@ -45,17 +45,16 @@ public static class FeelComposition
         var bg = FollowCameraController.Instance?.staticBg;
         var far = Sprite(scene, "BackdropFar", cam, library.Get(FeelArt.BackdropFar), FarBackdropOrder);
         far.DrawMode = SpriteDrawMode.Tiled;
-        far.Size = new Vector2(SceneValues.StageWidth + 2 * SceneValues.WallThickness, 2 * SceneValues.StageCameraSize + 8f);
+        far.Size = new Vector2(SceneValues.StageWidth + 2 * SceneValues.WallThickness, 2 * SceneValues.StageCameraSize + 16f);
         var parallax = cam.GameObject.AddComponent<BackdropParallax>();
         parallax.cameraTransform = cam;
         parallax.backdrop = bg;
         parallax.layers = [bg, far];
         parallax.factors = [0.45f, 0.2f];
-        parallax.periods = [1f, 4f];
+        parallax.periods = [1f, 8f];
 
-        var menu = Sprite(scene, "MenuBackdrop", cam, library.Get(FeelArt.MenuBackdrop), MenuBackdropOrder);
-        menu.DrawMode = SpriteDrawMode.Sliced;
-        menu.Size = new Vector2(SceneValues.StageWidth + 2 * SceneValues.WallThickness, 2 * SceneValues.StageCameraSize);
+        // Drawn at its own size, which is the view's; the in-play backdrop covers it until the home look fades that out.
+        Sprite(scene, "MenuBackdrop", cam, library.Get(FeelArt.MenuBackdrop), MenuBackdropOrder);
     }
 
     private static void BuildWalls(Scene scene, SpriteLibrary library)

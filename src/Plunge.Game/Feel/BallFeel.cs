@@ -24,7 +24,7 @@ public sealed class BallFeel : Component
     public ParticleSystem? kickRing, kickPuff;
 
     /// <summary>Stretch along the kick at its start (0.2 is 20 % longer), and how fast it settles, seconds.</summary>
-    public float kickStretch = 0.22f, kickSettle = 0.16f;
+    public float kickStretch = 0.16f, kickSettle = 0.16f;
 
     /// <summary>Most stretch a fall gives, reached at <see cref="fallStretchAt"/> world units per second.</summary>
     public float fallStretch = 0.1f, fallStretchAt = 18f;

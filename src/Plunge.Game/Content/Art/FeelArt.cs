@@ -12,7 +12,7 @@ namespace Plunge.Game.Content.Art;
 /// </summary>
 public static class FeelArt
 {
-    /// <summary>Far backdrop layer: large dim rings and dots on clear, a seamless tile 4 world units square.</summary>
+    /// <summary>Far backdrop layer: scattered dim rings and dots on clear, a seamless tile 8 world units square.</summary>
     public const string BackdropFar = "BackdropFar";
 
     /// <summary>A wall's face: a rail with bolts and a seam every world unit, a seamless tile 0.5 × 1 world units.</summary>
@@ -89,22 +89,32 @@ public static class FeelArt
 
     private static Sprite BackdropFarSprite()
     {
-        const int size = 256;
+        const int size = 512;
         var image = new Image(BackdropFar, size, size);
         var c = new Canvas(image);
         var tint = Color.Lerp(StageLight, Indigo, 0.35f);
-        // Shapes repeated a tile away on every side, so the tile meets itself without seams.
-        (Vector2 At, float R, float Width)[] rings = [(new(60, 70), 44, 9), (new(190, 180), 30, 7), (new(200, 40), 14, 5)];
-        (Vector2 At, float R)[] dots = [(new(140, 110), 9), (new(30, 200), 6), (new(230, 120), 4), (new(100, 230), 5)];
+        // Scattered by a fixed little generator, so the tile is the same every run and does not look laid out.
+        uint state = 2463534242;
+        float Next()
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            return (state & 0xffffff) / (float)0x1000000;
+        }
+        var rings = new (Vector2 At, float R, float Width, float Alpha)[9];
+        for (int i = 0; i < rings.Length; i++)
+            rings[i] = (new Vector2(Next() * size, Next() * size), 10f + 60f * Next() * Next(), 4f + 6f * Next(), 0.14f + 0.14f * Next());
+        var dots = new (Vector2 At, float R, float Alpha)[16];
+        for (int i = 0; i < dots.Length; i++) dots[i] = (new Vector2(Next() * size, Next() * size), 3f + 9f * Next(), 0.2f + 0.2f * Next());
+        // Each shape also a tile away on every side, so the tile meets itself without seams.
         for (int ox = -1; ox <= 1; ox++)
         for (int oy = -1; oy <= 1; oy++)
         {
             var shift = new Vector2(ox * size, oy * size);
-            foreach (var (at, r, w) in rings)
-                c.Fill(CanvasShape.Circle(at + shift, r).Outline(w / 2f), tint.WithAlpha(0.24f));
-            foreach (var (at, r) in dots) c.FillCircle(at + shift, r, tint.WithAlpha(0.4f));
+            foreach (var (at, r, w, a) in rings)
+                c.Fill(CanvasShape.Circle(at + shift, r).Outline(w), tint.WithAlpha(a));
+            foreach (var (at, r, a) in dots) c.FillCircle(at + shift, r, tint.WithAlpha(a));
         }
-        return new Sprite(BackdropFar, image, size / 4f);
+        return new Sprite(BackdropFar, image, size / 8f);
     }
 
     private static Sprite WallTileSprite()
