@@ -19,6 +19,8 @@ public sealed record DesktopOptions
           --reduced-motion       no shake, flashes, hit-stop or speed lines, from now on
                                  (remembered with the saved data)
           --full-motion          all of them again, from now on
+          --debug                keys that try pieces by hand: X kills the ball, R puts it
+                                 back, B next skin, U blur, L look, C lays the next chunk
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
         """;
@@ -27,6 +29,9 @@ public sealed record DesktopOptions
 
     /// <summary>True to reduce motion from now on, false to restore it, null to keep the remembered choice.</summary>
     public bool? ReducedMotion { get; init; }
+
+    /// <summary>The keys that try pieces by hand are on.</summary>
+    public bool Debug { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -43,7 +48,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--reduced-motion" or "--full-motion"))
+            if (name is not ("--help" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--reduced-motion" or "--full-motion"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -67,6 +72,11 @@ public sealed record DesktopOptions
                     return false;
                 }
                 options = options with { ReducedMotion = reduce };
+                continue;
+            }
+            if (name == "--debug")
+            {
+                options = options with { Debug = true };
                 continue;
             }
             if (i + 1 >= args.Count)

@@ -27,7 +27,7 @@ public static class FeelComposition
         var library = scene.Rendering.Library;
         var go = scene.CreateObject("Feel");
         go.SetActive(false);
-        go.AddComponent<FeelController>();
+        var feel = go.AddComponent<FeelController>();
         var hitStop = go.AddComponent<HitStop>();
         go.SetActive(true);
 
@@ -37,7 +37,7 @@ public static class FeelComposition
         BuildSpeedLines(scene, library, cam);
         BuildBall(scene, library, ball, go);
         BuildDeath(scene, library, ball, cam, hitStop, go);
-        BuildScore(scene, library, go);
+        feel.scoreMoment = BuildScore(scene, library, go);
     }
 
     private static void BuildBackdrop(Scene scene, SpriteLibrary library, Transform cam)
@@ -161,7 +161,7 @@ public static class FeelComposition
         });
     }
 
-    private static void BuildScore(Scene scene, SpriteLibrary library, GameObject holder)
+    private static ScoreMoment BuildScore(Scene scene, SpriteLibrary library, GameObject holder)
     {
         var ghostObject = scene.CreateObject("ScoreGhost", holder.Transform);
         var rim = Sprite(scene, "Rim", ghostObject.Transform, library.Get(BasketArt.Rim), MomentOrder);
@@ -227,6 +227,7 @@ public static class FeelComposition
             ps.EndSizeFactor = 0.25f;
             ps.Additive = true;
         });
+        return moment;
     }
 
     private static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite? sprite, int order)

@@ -25,8 +25,10 @@ public sealed class DeathMoment : Component
     /// <summary>Opacity the flash starts at, and real seconds it takes to clear.</summary>
     public float flashAlpha = 0.45f, flashSeconds = 0.16f;
 
-    /// <summary>Real seconds of hit-stop.</summary>
-    public float hitStopSeconds = 0.07f;
+    /// <summary>Real seconds of hit-stop a death holds game time for.</summary>
+    public const float HitStopSeconds = 0.07f;
+
+    public float hitStopSeconds = HitStopSeconds;
 
     private readonly SkinColours colours = new();
     private PlayerState last = PlayerState.Wait;

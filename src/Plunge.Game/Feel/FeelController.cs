@@ -11,14 +11,22 @@ public sealed class FeelController : Component
     /// <summary>Preference key of the reduced-motion choice: 1 on, 0 or missing off.</summary>
     public const string ReducedMotionKey = "ReducedMotion";
 
-    public static FeelController? Instance { get; private set; }
+    public static FeelController? Instance
+    {
+        get => Composition.GameSlots.Current.Feel;
+        private set => Composition.GameSlots.Current.Feel = value;
+    }
 
     public bool ReducedMotion { get; set; }
 
+    /// <summary>The world-side moment of a scored basket.</summary>
+    public ScoreMoment? scoreMoment;
+
+    /// <summary>Plays the moment of <paramref name="basket"/> scored for <paramref name="points"/>, brighter for a swish and a streak.</summary>
+    public void PlayScore(Stage.Basket basket, int points, bool swish, int streak) => scoreMoment?.PlayScore(basket, points, swish, streak);
+
     /// <summary>True unless motion is reduced; false when there is no controller either.</summary>
     public static bool FullMotion => Instance is { ReducedMotion: false };
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

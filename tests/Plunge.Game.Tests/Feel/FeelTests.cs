@@ -12,11 +12,13 @@ namespace Plunge.Game.Tests.Feel;
 
 public sealed class FeelTests
 {
-    private static GameHost Host(bool reducedMotion = false)
+    /// <summary>A fresh game (its tutorial run starts by itself), in play when <paramref name="play"/> is set.</summary>
+    private static GameHost Host(bool reducedMotion = false, bool play = false)
     {
         var prefs = new MemoryPreferenceStore();
         if (reducedMotion) prefs.SetInt(FeelController.ReducedMotionKey, 1);
-        return GameHost.CreateHeadless(new HostOptions { Preferences = prefs });
+        var host = GameHost.CreateHeadless(new HostOptions { Preferences = prefs });
+        return play ? host.UntilPlaying() : host;
     }
 
     private static T Feel<T>(GameHost host) where T : Engine.Core.Component => host.Scene.Find("Feel")!.GetComponent<T>()!;
@@ -26,7 +28,7 @@ public sealed class FeelTests
     [InlineData(true)]
     public void A_death_bursts_always_but_flashes_stops_time_and_shakes_only_with_full_motion(bool reduced)
     {
-        using var host = Host(reduced);
+        using var host = Host(reduced, play: true);
         host.Tap();
         host.RunFor(0.2);
         var death = Feel<DeathMoment>(host);
@@ -48,7 +50,7 @@ public sealed class FeelTests
     [Fact]
     public void A_pause_during_the_hit_stop_is_not_undone_when_it_ends()
     {
-        using var host = Host();
+        using var host = Host(play: true);
         host.Tap();
         host.Context.Ball.Die(null);
         host.Frame();
@@ -107,6 +109,20 @@ public sealed class FeelTests
         host.RunFor(1.0);
         Assert.False(moment.ghost.GameObject.ActiveSelf);
         Assert.False(moment.points.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_basket_scored_in_a_run_plays_its_moment_with_the_points_booked()
+    {
+        using var run = new Gameplay.RunStage();
+        run.Host.Play();
+        var moment = Feel<ScoreMoment>(run.Host);
+        run.DropThroughNextBasket();
+        run.Host.Frame();
+        Assert.Equal(1, moment.Played);
+        // The first basket of a life, with the start hop only: a perfect swish, 2 × (1 + 1).
+        string text = string.Concat(moment.glyphs.Where(g => g.Enabled).Select(g => g.Sprite!.Name[^1]));
+        Assert.Equal("+" + run.Stage.Score, text);
     }
 
     [Fact]
@@ -190,7 +206,7 @@ public sealed class FeelTests
     [Fact]
     public void The_walls_move_in_whole_tiles_so_their_face_stays_on_the_stage()
     {
-        using var host = Host();
+        using var host = Host(play: true);
         host.Tap();
         var walls = host.Scene.Find("StageWalls")!.Transform;
         for (int i = 0; i < 120; i++)
@@ -207,12 +223,20 @@ public sealed class FeelTests
     {
         foreach (bool reduced in new[] { false, true })
         {
-            using var host = Host(reduced);
+            using var host = Host(reduced, play: true);
             var lines = host.Scene.Find("SpeedLines")!.GetComponent<SpeedLines>()!;
-            host.Tap();
-            host.RunFor(0.3);
+            var body = host.Context.Ball.rigid2D!;
+            void Fall(float speed, double seconds)
+            {
+                for (double t = 0; t < seconds; t += host.Options.FrameSeconds)
+                {
+                    body.Velocity = new Vector2(0f, -speed);
+                    host.Frame();
+                }
+            }
+            Fall(3f, 0.3);
             Assert.DoesNotContain(lines.lines, l => l.Enabled);
-            host.RunFor(1.5);
+            Fall(20f, 0.3);
             Assert.Equal(!reduced, lines.lines.Any(l => l.Enabled));
         }
     }
@@ -220,7 +244,7 @@ public sealed class FeelTests
     [Fact]
     public void A_hop_stretches_the_picture_and_not_the_collider()
     {
-        using var host = Host();
+        using var host = Host(play: true);
         host.Tap();
         var avatar = host.Context.Ball.avatar!.Transform;
         var scale = avatar.LocalScale;
@@ -234,8 +258,9 @@ public sealed class FeelTests
     [Fact]
     public void Steady_play_with_the_fire_trail_speed_lines_and_score_moments_allocates_nothing()
     {
-        using var host = Host();
+        using var host = Host(play: true);
         var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(1), null)!;
+        chunk.Transform.Position = new Vector3(0f, 100f, 0f);
         chunk.SetUp(ItemCode.None, hasStar: false);
         var moment = Feel<ScoreMoment>(host);
         host.Context.Ball.ShowEffect(1);
