@@ -36,7 +36,7 @@ sleep 0.5
 # Lays the chunks up to the sample one with a laser just below the view (the C key), so its warning and hum sound too.
 for _ in ${PLUNGE_CHUNK_KEYS:-}; do xdotool key c; sleep 0.1; done
 end=$(( $(date +%s%N) + seconds * 1000000000 ))
-while (( $(date +%s%N) < end )); do xdotool key space; sleep 0.333; done
+while (( $(date +%s%N) < end )); do xdotool key space; sleep ${PLUNGE_TAP_GAP:-0.333}; done
 # A crowd of sounds at once, for the limiter: taps as fast as the keyboard goes.
 if [[ "${PLUNGE_CROWD:-0}" == 1 ]]; then xdotool key --delay 12 $(printf 'space %.0s' $(seq 1 40)); fi
 xdotool key x

@@ -102,9 +102,9 @@ public static class FeelArt
         }
         var rings = new (Vector2 At, float R, float Width, float Alpha)[9];
         for (int i = 0; i < rings.Length; i++)
-            rings[i] = (new Vector2(Next() * size, Next() * size), 10f + 60f * Next() * Next(), 4f + 6f * Next(), 0.14f + 0.14f * Next());
+            rings[i] = (new Vector2(Next() * size, Next() * size), 10f + 60f * Next() * Next(), 4f + 6f * Next(), 0.09f + 0.09f * Next());
         var dots = new (Vector2 At, float R, float Alpha)[16];
-        for (int i = 0; i < dots.Length; i++) dots[i] = (new Vector2(Next() * size, Next() * size), 3f + 9f * Next(), 0.2f + 0.2f * Next());
+        for (int i = 0; i < dots.Length; i++) dots[i] = (new Vector2(Next() * size, Next() * size), 3f + 9f * Next(), 0.12f + 0.14f * Next());
         // Each shape also a tile away on every side, so the tile meets itself without seams.
         for (int ox = -1; ox <= 1; ox++)
         for (int oy = -1; oy <= 1; oy++)
