@@ -32,6 +32,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["framing"])
+        {
+            Framing();
+            return 0;
+        }
         if (args.Length < 2)
         {
             Console.Error.WriteLine("usage: shots OUT_FOLDER PREFIX [SCENE...]  scenes: " + string.Join(", ", Scenes.Keys));
@@ -61,6 +66,24 @@ public static class Program
         }
         return 0;
     }
+
+    private static void Framing()
+{
+        // Where the falling ball sits in the view, as a fraction of the view height from the top.
+        using var s = new ShotHost(Path.GetTempPath());
+        s.Host.RunUntil(() => s.Ball.State == Plunge.Game.Gameplay.PlayerState.Active, 3.0);
+        s.Frames(2);
+        s.Ball.Transform.Position = new System.Numerics.Vector3(2.8f, s.Ball.Transform.Position.Y, 0f);
+        s.Host.Tap();
+        for (int f = 1; f <= 150; f++)
+        {
+            s.Host.Frame();
+            if (f % 15 != 0) continue;
+            float cam = s.Host.Context.StageCamera.Transform.Position.Y, ball = s.Ball.Transform.Position.Y;
+            float h = s.Host.Context.StageCamera.OrthographicSize * 2f;
+            Console.WriteLine($"t {f / 60f:0.00} s  fall {-s.Ball.rigid2D!.Velocity.Y,5:0.0} u/s  ball at {0.5f - (ball - cam) / h:0.000} of the view from the top");
+        }
+}
 
     private static string GreyFigures(string png)
     {

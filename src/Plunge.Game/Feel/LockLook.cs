@@ -29,9 +29,13 @@ public sealed class LockLook : Component
     private float flashAge = float.PositiveInfinity;
     private float clock;
 
+    /// <summary>How often the ball has met this lock shut, for checks.</summary>
+    public int Refusals { get; private set; }
+
     /// <summary>The ball met the lock: doors flash red, and the clunk sounds.</summary>
     public void Refuse()
     {
+        Refusals++;
         flashAge = 0f;
         SoundController.Instance?.PlaySingle(sfxLocked, 1f, false, 1f);
     }

@@ -173,6 +173,29 @@ public sealed class FeelTests
         Assert.All(look.chevrons, c => Assert.Equal(0f, c.Size.X));
     }
 
+    private static int Played(GameHost host, string clip) =>
+        ((Engine.Audio.HeadlessAudioBackend)host.Scene.Audio.Backend).Played.Count(p => p.Clip == clip);
+
+    [Fact]
+    public void A_ball_that_runs_into_a_shut_lock_flashes_it_and_hears_it_clunk()
+    {
+        using var host = Host(play: true);
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(0), null)!;
+        chunk.Transform.Position = new Vector3(0f, -200f, 0f);
+        chunk.SetUp(ItemCode.None, hasStar: false);
+        host.RunFor(0.3);
+        var look = chunk.GameObject.GetComponentInChildren<LockLook>()!;
+        var gate = look.block!.Transform.Position;
+        var ball = host.Context.Ball;
+        ball.Transform.Position = new Vector3(-2f, gate.Y + 0.6f, 0f);
+        ball.rigid2D!.Velocity = new Vector2(0f, -3f);
+        Assert.True(host.RunUntil(() => ball.State == PlayerState.Dead, 1.0), "the shut lock is deadly");
+        host.Frame();
+        Assert.Equal(1, look.Refusals);
+        Assert.Equal(1, Played(host, Plunge.Game.Content.Sound.SoundNames.SfxLocked));
+        Assert.NotEqual(Color.White, look.block.doors[0].Color);
+    }
+
     [Fact]
     public void A_fixed_beam_flickers_its_ghost_before_it_fires_and_hides_it_while_on()
     {
@@ -192,6 +215,7 @@ public sealed class FeelTests
         Assert.Contains(look.flickerAlpha, alphas);
         Assert.True(alphas.Count >= 2, "it flickers");
         Assert.False(sawOnWithGhost, "no ghost over a lit beam");
+        Assert.Equal(1, Played(host, Plunge.Game.Content.Sound.SoundNames.SfxLaserZap));
     }
 
     [Theory]
