@@ -42,8 +42,11 @@ public sealed class FollowCameraController : Component
     /// <summary>Fractions of the view beyond which the ball never goes; between the zones the view catches up.</summary>
     public float camSoftZoneWidth = 2f, camSoftZoneHeight = 0.42f;
 
-    /// <summary>Seconds for the view to close about two thirds of a gap in the soft zone.</summary>
-    public float damping = 0.35f;
+    /// <summary>
+    /// Seconds for the view to close about two thirds of a gap in the soft zone. Short, so that in a steady
+    /// fall the ball rests near the dead zone's lower edge rather than pinned at the soft zone's.
+    /// </summary>
+    public float damping = 0.02f;
 
     private Transform? followTarget;
     private Vector3 virtualPosition;
