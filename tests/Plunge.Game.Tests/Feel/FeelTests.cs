@@ -219,6 +219,28 @@ public sealed class FeelTests
     }
 
     [Theory]
+    [InlineData(8f)]
+    [InlineData(16f)]
+    public void In_a_steady_fall_the_ball_rests_near_the_dead_zones_lower_edge(float speed)
+    {
+        using var host = Host(play: true);
+        var cam = FollowCameraController.Instance!;
+        var ball = host.Context.Ball;
+        ball.col2D!.Enabled = false; // a free fall, whatever the stage holds below
+        float start = ball.Transform.Position.Y;
+        for (int f = 0; f < 90; f++)
+        {
+            ball.rigid2D!.Velocity = new Vector2(0f, -speed);
+            host.Frame();
+        }
+        Assert.True(start - ball.Transform.Position.Y > speed, "the ball fell");
+        float view = host.Context.StageCamera.OrthographicSize * 2f;
+        float fromTop = 0.5f - (ball.Transform.Position.Y - cam.VirtualCameraPosition.Y) / view;
+        float deadEdge = cam.camScreenY + cam.camDeadZoneHeight / 2f;
+        Assert.InRange(fromTop, deadEdge - 0.01f, deadEdge + 0.03f);
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(2.25f, 1f, 0.25f)]
     [InlineData(-0.25f, 1f, 0.75f)]
