@@ -74,7 +74,7 @@ public static class Program
         s.Host.RunUntil(() => s.Ball.State == Plunge.Game.Gameplay.PlayerState.Active, 3.0);
         s.Frames(2);
         s.Ball.Transform.Position = new System.Numerics.Vector3(2.8f, s.Ball.Transform.Position.Y, 0f);
-        s.Host.Tap();
+        s.Hop();
         for (int f = 1; f <= 150; f++)
         {
             s.Host.Frame();
@@ -110,7 +110,7 @@ public static class Program
     private static void Fall(string dir, string prefix)
     {
         using var s = new ShotHost(dir);
-        s.Host.Tap();
+        s.Hop();
         s.Seconds(1.6);
         s.Shot(N("fall", prefix, "-a"));
         s.Frames(6);
@@ -121,9 +121,9 @@ public static class Program
     private static void TapMoment(string dir, string prefix)
     {
         using var s = new ShotHost(dir);
-        s.Host.Tap();
+        s.Hop();
         s.Seconds(0.5);
-        s.Host.Tap();
+        s.Hop();
         s.Frames(2);
         s.Shot(N("tap", prefix, "-2f"));
         s.Frames(4);
@@ -158,7 +158,7 @@ public static class Program
     private static void Death(string dir, string prefix)
     {
         using var s = new ShotHost(dir);
-        s.Host.Tap();
+        s.Hop();
         s.Seconds(0.3);
         s.Ball.Die(null);
         s.Frames(1);
@@ -175,7 +175,7 @@ public static class Program
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("ReducedMotion", 1);
         using var s = new ShotHost(dir, preferences: prefs);
-        s.Host.Tap();
+        s.Hop();
         s.Seconds(0.3);
         s.Ball.Die(null);
         s.Frames(1);
@@ -262,7 +262,7 @@ public static class Program
     private static void Trail(string dir, string prefix)
     {
         using var s = new ShotHost(dir);
-        s.Host.Tap();
+        s.Hop();
         s.Ball.ShowEffect(1);
         s.Seconds(1.2);
         s.Shot(N("trail", prefix, "-fire"));

@@ -19,7 +19,27 @@ internal sealed class ShotHost : IDisposable
     public ShotHost(string folder, int seed = 1, IPreferenceStore? preferences = null)
     {
         this.folder = folder;
+        preferences ??= new MemoryPreferenceStore();
+        // Past the tutorial the game opens on the home screen with no stage: the pictures lay their own chunks.
+        preferences.SetInt(DataController.KeyTutDone, 1);
         host = GameHost.CreateHeadless(new HostOptions { Seed = seed, Preferences = preferences });
+        host.RunUntil(() => host.Scene.Find("PlayButton") != null, 3.0);
+        if (host.Context.Stage is { } stage)
+        {
+            // An empty stage that builds nothing by itself.
+            stage.Enabled = false;
+            foreach (var chunk in stage.listTraps) chunk.RecycleSelf();
+            stage.listTraps.Clear();
+            foreach (var block in stage.listBgBlocks) host.Scene.Pool.Recycle(block.GameObject);
+            stage.listBgBlocks.Clear();
+        }
+        Camera.DoLight(true);
+        // In play, hanging still until the first tap, as on a first start.
+        GlobalManager.IsTutDone = false;
+        Ball.Activate();
+        GlobalManager.IsTutDone = true;
+        Camera.StartFollowing();
+        host.RunFor(0.4);
     }
 
     public GameHost Host => host;
@@ -54,6 +74,13 @@ internal sealed class ShotHost : IDisposable
             Ball.rigid2D.Velocity = Vector2.Zero;
             Ball.rigid2D.GravityScale = 0f;
         }
+    }
+
+    /// <summary>A tap's hop, straight to the ball: the home screen's controls would take a tap on the play area.</summary>
+    public void Hop()
+    {
+        Ball.Hop();
+        host.Frame();
     }
 
     public void Frames(int n)
