@@ -133,6 +133,7 @@ public static class FeelComposition
         death.ball = ball;
         death.flash = flash;
         death.hitStop = hitStop;
+        death.Colours.Prepare(Enumerable.Range(0, BallSkins.Count).Select(id => library.Get(BallSkins.SkinName(id))));
         death.shards = Burst(scene, "DeathShards", holder.Transform, library, ArtNames.ParticleSpark, 14, ps =>
         {
             ps.StartLifetime = new FloatRange(0.35f, 0.6f);

@@ -31,6 +31,9 @@ public sealed class DeathMoment : Component
     public float hitStopSeconds = HitStopSeconds;
 
     private readonly SkinColours colours = new();
+
+    /// <summary>The colours each death may take, worked out before play.</summary>
+    public SkinColours Colours => colours;
     private PlayerState last = PlayerState.Wait;
     private float flashAge = float.PositiveInfinity;
 

@@ -1,6 +1,4 @@
-using System.Collections;
 using Plunge.Engine.Core;
-using Plunge.Engine.Routines;
 
 namespace Plunge.Game.Feel;
 
@@ -14,6 +12,7 @@ public sealed class HitStop : Component
     public const float Crawl = 0.02f;
 
     private float resumeTo = 1f;
+    private double endsAt = double.NegativeInfinity;
     private bool stopping;
 
     public bool IsStopped => stopping;
@@ -31,20 +30,22 @@ public sealed class HitStop : Component
             Scene.Time.TimeScale = Crawl;
             stopping = true;
         }
-        StopAllCoroutines();
-        StartCoroutine(CoResume(realSeconds));
+        endsAt = Scene.Time.UnscaledTime + realSeconds;
     }
 
-    private IEnumerator CoResume(float realSeconds)
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(realSeconds);
-        stopping = false;
-        if (Scene.Time.TimeScale == Crawl) Scene.Time.TimeScale = resumeTo;
+        if (stopping && Scene.Time.UnscaledTime >= endsAt) Resume();
     }
 
     protected override void OnDisable()
     {
-        if (stopping && Scene.Time.TimeScale == Crawl) Scene.Time.TimeScale = resumeTo;
+        if (stopping) Resume();
+    }
+
+    private void Resume()
+    {
         stopping = false;
+        if (Scene.Time.TimeScale == Crawl) Scene.Time.TimeScale = resumeTo;
     }
 }

@@ -8,6 +8,12 @@ public sealed class SkinColours
 {
     private readonly Dictionary<Sprite, Color> known = new();
 
+    /// <summary>Works out the colours of <paramref name="skins"/> now, so that a death in play allocates nothing.</summary>
+    public void Prepare(IEnumerable<Sprite?> skins)
+    {
+        foreach (var skin in skins) MainColour(skin);
+    }
+
     public Color MainColour(Sprite? skin)
     {
         if (skin == null) return Color.White;

@@ -48,6 +48,24 @@ public sealed class FeelTests
     }
 
     [Fact]
+    public void A_death_moment_with_its_flash_and_hit_stop_allocates_nothing()
+    {
+        using var host = Host(play: true);
+        var death = Feel<DeathMoment>(host);
+        var skin = host.Context.Ball.avatar!.Sprite;
+        void Once()
+        {
+            death.Play(host.Context.Ball.Transform.Position, death.Colours.MainColour(skin));
+            for (int i = 0; i < 40; i++) host.Frame();
+        }
+        Once();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Once();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1f, host.Scene.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_pause_during_the_hit_stop_is_not_undone_when_it_ends()
     {
         using var host = Host(play: true);
