@@ -5,7 +5,7 @@ namespace Plunge.Engine.Tests.Audio;
 
 public sealed class MixLimiterTests : IDisposable
 {
-    private readonly Backend backend = new();
+    private readonly RecordingBackend backend = new();
     private readonly Scene scene;
 
     public MixLimiterTests() => scene = new Scene(new SceneOptions { AudioBackend = backend });
@@ -63,22 +63,5 @@ public sealed class MixLimiterTests : IDisposable
         solo.Play();
         scene.Frame(1.0 / 60);
         Assert.Equal(0.7f, backend.Voices.Single(v => v.IsPlaying).Volume, 3);
-    }
-
-    private sealed class Backend : IAudioBackend
-    {
-        private readonly HeadlessAudioBackend inner = new();
-        public List<IAudioVoice> Voices { get; } = new();
-        public string Description => "test";
-
-        public IAudioVoice CreateVoice()
-        {
-            var v = inner.CreateVoice();
-            Voices.Add(v);
-            return v;
-        }
-
-        public void Update(double realSeconds) => inner.Update(realSeconds);
-        public void Dispose() => inner.Dispose();
     }
 }
