@@ -27,7 +27,7 @@ output-limiter=false
 file=$out
 CONF
 export ALSOFT_CONF="$work/alsoft.conf" PLUNGE_DATA_DIR="$work/data" XDG_STATE_HOME="$work/state"
-dotnet "$program" --seed 3 ${PLUNGE_ARGS:-} 2>"$work/log" &
+dotnet "$program" --seed 3 --debug ${PLUNGE_ARGS:-} 2>"$work/log" &
 pid=$!
 window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Plunge$' | head -n 1)
 for _ in $(seq 1 300); do grep -q 'game: first frame shown' "$work/log" && break; sleep 0.1; done
