@@ -5,7 +5,8 @@ using Plunge;
 namespace Plunge.Bench;
 
 /// <summary>
-/// Measures the headless frame of the game scene in steady play (the ball hopping every 0.75 s):
+/// Measures the headless frame of the game scene in steady play (the ball hopping every 0.75 s, with its
+/// fire trail on and a basket's score moment every two seconds, so every effect runs):
 /// median and p99 microseconds per frame, and bytes allocated per frame, after a warm-up.
 /// With "physics" it times the physics step alone instead; with "spawns" it counts the bytes that laying
 /// chunks and a game over with its replay allocate.
@@ -17,14 +18,23 @@ public static class Program
         if (args.Length > 0 && args[0] == "physics") return PhysicsStepBench.Run();
         if (args.Length > 0 && args[0] == "spawns") return SpawnAllocationBench.Run();
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
-        const int warmup = 1200, tapEvery = 45;
+        const int warmup = 1200, tapEvery = 45, scoreEvery = 120;
 
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1", noScore = Environment.GetEnvironmentVariable("BENCH_NOSCORE") == "1";
         using var host = GameHost.CreateHeadless();
-        for (int i = 0; i < warmup; i++)
+        var chunk = host.Scene.Pool.Spawn<Plunge.Game.Stage.TrapGroup>(Plunge.Game.Gameplay.Constants.TemplateName.TrapGroup(1), null);
+        // Out of the ball's way: only its basket is wanted, as the place of the score moments.
+        if (chunk != null) chunk.Transform.Position = new System.Numerics.Vector3(0f, 100f, 0f);
+        chunk?.SetUp(Plunge.Game.Gameplay.ItemCode.None, hasStar: false);
+        var moment = host.Scene.Find("Feel")?.GetComponent<Plunge.Game.Feel.ScoreMoment>();
+        host.Context.Ball.ShowEffect(1);
+        void Step(int i)
         {
             if (i % tapEvery == 0) host.Tap();
             else host.Frame();
+            if (!noScore && i % scoreEvery == scoreEvery / 2 && chunk?.basket != null) moment?.PlayScore(chunk.basket, 6, swish: true, streak: 3);
         }
+        for (int i = 0; i < warmup; i++) Step(i);
 
         var micros = new double[frames];
         long allocated = 0;
@@ -34,12 +44,11 @@ public static class Program
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            if (i % tapEvery == 0) host.Tap();
-            else host.Frame();
+            Step(i);
             micros[i] = (Stopwatch.GetTimestamp() - start) * tick;
             long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
             allocated += used;
-            if (used > 0) allocatingFrames++;
+            if (used > 0) { allocatingFrames++; if (trace) Console.WriteLine($"frame {i}: {used} B"); }
         }
 
         Array.Sort(micros);

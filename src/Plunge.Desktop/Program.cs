@@ -72,10 +72,25 @@ public static class Program
                 ShareSheet = share,
                 ShowAtStart = options.StandIn,
             };
+            var preferences = OpenPreferences(dataFolder, log.Write);
+            if (options.ReducedMotion is { } reduce)
+            {
+                // Remembered like any setting: later runs without the option keep the choice.
+                preferences.SetInt(Plunge.Game.Feel.FeelController.ReducedMotionKey, reduce ? 1 : 0);
+                try
+                {
+                    preferences.Save();
+                }
+                catch (IOException e)
+                {
+                    log.Write($"data: the motion setting is not saved yet ({e.Message}); it is saved with the next save");
+                }
+                log.Write($"game: reduced motion {(reduce ? "on" : "off")}");
+            }
             var settings = new GameRunSettings
             {
                 Seed = seed,
-                Preferences = OpenPreferences(dataFolder, log.Write),
+                Preferences = preferences,
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,

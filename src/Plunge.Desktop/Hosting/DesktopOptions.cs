@@ -19,6 +19,9 @@ public sealed record DesktopOptions
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --reduced-motion       no shake, flashes, hit-stop or speed lines, from now on
+                                 (remembered with the saved data)
+          --full-motion          all of them again, from now on
           --debug                keys that try pieces by hand: X kills the ball, R puts it
                                  back, B next skin, U blur, L look, C lays the next chunk
           --no-ads               show no advert panels (rewarded videos count as watched)
@@ -36,6 +39,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+
+    /// <summary>True to reduce motion from now on, false to restore it, null to keep the remembered choice.</summary>
+    public bool? ReducedMotion { get; init; }
 
     /// <summary>The keys that try pieces by hand are on.</summary>
     public bool Debug { get; init; }
@@ -60,7 +66,7 @@ public sealed record DesktopOptions
         {
             string name = args[i];
             if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"
-                or "--no-ads" or "--remote-config" or "--stand-in"))
+                or "--no-ads" or "--remote-config" or "--stand-in" or "--reduced-motion" or "--full-motion"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -78,6 +84,17 @@ public sealed record DesktopOptions
             if (name == "--version")
             {
                 options = options with { ShowVersion = true };
+                continue;
+            }
+            if (name is "--reduced-motion" or "--full-motion")
+            {
+                bool reduce = name == "--reduced-motion";
+                if (options.ReducedMotion is { } earlier && earlier != reduce)
+                {
+                    error = "--reduced-motion and --full-motion contradict each other";
+                    return false;
+                }
+                options = options with { ReducedMotion = reduce };
                 continue;
             }
             if (name == "--debug")

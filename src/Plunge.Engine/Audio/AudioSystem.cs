@@ -18,11 +18,14 @@ public sealed class AudioSystem : IDisposable
 
     public IAudioBackend Backend { get; }
 
+    /// <summary>Keeps the voices together under full scale.</summary>
+    public MixLimiter Limiter { get; } = new();
+
     /// <summary>Voices still fading out.</summary>
     public int FadingCount => tails.Count;
 
     /// <summary>A voice to play on: one whose fade has ended, or a new one from the backend.</summary>
-    public IAudioVoice CreateVoice() => idle.Count > 0 ? idle.Pop() : Backend.CreateVoice();
+    public IAudioVoice CreateVoice() => idle.Count > 0 ? idle.Pop() : Limiter.Wrap(Backend.CreateVoice());
 
     /// <summary>
     /// Takes a voice back from its owner, who must not touch it again. A voice that sounds fades to
@@ -57,6 +60,7 @@ public sealed class AudioSystem : IDisposable
             tail.Voice.Volume = tail.From * tail.Left / tail.Length;
             tails[i] = tail;
         }
+        Limiter.Update(realSeconds);
         Backend.Update(realSeconds);
     }
 

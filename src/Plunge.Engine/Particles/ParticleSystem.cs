@@ -36,6 +36,7 @@ public sealed class ParticleSystem : Component
     private float duration = 1f;
     private float cycleTime;
     private float rateDebt;
+    private float distanceDebt;
     private bool playing;
     private bool hasLastOrigin;
     private Vector2 lastOrigin;
@@ -83,6 +84,12 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Particles per second of game time while playing.</summary>
     public float RateOverTime { get; set; } = 10f;
+
+    /// <summary>
+    /// Particles per world unit the emitter moves while playing (world space only), on top of the rate over
+    /// time: a trail stays one even stroke at any speed instead of breaking into beads.
+    /// </summary>
+    public float RateOverDistance { get; set; }
 
     /// <summary>Bursts of the cycle; edit freely between cycles.</summary>
     public IList<ParticleBurst> Bursts => bursts;
@@ -248,6 +255,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         cycleTime = 0f;
         rateDebt = 0f;
+        distanceDebt = 0f;
         hasLastOrigin = false;
     }
 
@@ -312,6 +320,7 @@ public sealed class ParticleSystem : Component
         hasLastOrigin = true;
 
         rateDebt += RateOverTime * emitting;
+        if (WorldSpace && RateOverDistance > 0f) EmitAlong(from, origin, toWorld, emitting);
         int due = (int)rateDebt;
         rateDebt -= due;
         for (int i = 0; i < due; i++)
@@ -321,6 +330,21 @@ public sealed class ParticleSystem : Component
             float f = (i + 1f) / due;
             Spawn(Vector2.Lerp(from, origin, f), toWorld, (1f - f) * emitting);
         }
+    }
+
+    /// <summary>The distance share of emission: one particle at each whole step of 1/<see cref="RateOverDistance"/> along the path.</summary>
+    private void EmitAlong(Vector2 from, Vector2 to, Affine2 toWorld, float emitting)
+    {
+        float steps = Vector2.Distance(from, to) * RateOverDistance;
+        if (steps <= 0f) return;
+        float total = distanceDebt + steps;
+        int due = (int)total;
+        for (int k = 0; k < due; k++)
+        {
+            float f = (k + 1 - distanceDebt) / steps;
+            Spawn(Vector2.Lerp(from, to, f), toWorld, (1f - f) * emitting);
+        }
+        distanceDebt = total - due;
     }
 
     private void FireBursts(float from, float to)

@@ -23,6 +23,8 @@ internal sealed class RenderList<T> where T : Component
     public void Add(T c)
     {
         if (c.renderSlot >= 0) return;
+        // A piece that blinks on and off would otherwise grow the list into its holes, allocating in play.
+        if (holes > 0 && items.Count == items.Capacity) Sweep();
         c.renderSlot = items.Count;
         items.Add(c);
     }

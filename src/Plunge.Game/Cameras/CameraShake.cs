@@ -4,7 +4,10 @@ using Plunge.Game.Gameplay;
 
 namespace Plunge.Game.Cameras;
 
-/// <summary>The shake add-on of the follow camera: a fresh random offset every frame while it lasts.</summary>
+/// <summary>
+/// The shake add-on of the follow camera: a fresh random offset every frame while it lasts, within a
+/// range that shrinks to nothing by its end, so a shake settles instead of stopping dead.
+/// </summary>
 public sealed class CameraShake
 {
     /// <summary>Largest offset on each axis, world units.</summary>
@@ -12,6 +15,7 @@ public sealed class CameraShake
 
     private Direction direction;
     private double endsAt = double.NegativeInfinity;
+    private float length = 1f;
 
     public bool IsShaking(double now) => now < endsAt;
 
@@ -20,14 +24,17 @@ public sealed class CameraShake
     {
         direction = axes;
         endsAt = now + seconds;
+        length = seconds > 0f ? seconds : 1f;
     }
 
     public Vector3 Offset(double now, SeededRandom random)
     {
         if (!IsShaking(now)) return Vector3.Zero;
-        float x = direction is Direction.Horizontal or Direction.Both ? random.Range(-range, range) : 0f;
-        float y = direction is Direction.Vertical or Direction.Both ? random.Range(-range, range) : 0f;
-        float z = random.Range(-range, range);
+        float left = (float)Math.Clamp((endsAt - now) / length, 0.0, 1.0);
+        float r = range * left;
+        float x = direction is Direction.Horizontal or Direction.Both ? random.Range(-r, r) : 0f;
+        float y = direction is Direction.Vertical or Direction.Both ? random.Range(-r, r) : 0f;
+        float z = random.Range(-r, r);
         return new Vector3(x, y, z);
     }
 }

@@ -42,8 +42,11 @@ public sealed class FollowCameraController : Component
     /// <summary>Fractions of the view beyond which the ball never goes; between the zones the view catches up.</summary>
     public float camSoftZoneWidth = 2f, camSoftZoneHeight = 0.42f;
 
-    /// <summary>Seconds for the view to close about two thirds of a gap in the soft zone.</summary>
-    public float damping = 0.35f;
+    /// <summary>
+    /// Seconds for the view to close about two thirds of a gap in the soft zone. Short, so that in a steady
+    /// fall the ball rests near the dead zone's lower edge rather than pinned at the soft zone's.
+    /// </summary>
+    public float damping = 0.02f;
 
     private Transform? followTarget;
     private Vector3 virtualPosition;
@@ -88,8 +91,12 @@ public sealed class FollowCameraController : Component
         callback?.Invoke();
     }
 
-    /// <summary>Shakes both axes for 0.2 s; a new request restarts the clock.</summary>
-    public void Shake() => camShake.Shake(Direction.Both, 0.2f, Scene.Time.Time);
+    /// <summary>Shakes both axes for 0.2 s; a new request restarts the clock. Nothing shakes while motion is reduced.</summary>
+    public void Shake()
+    {
+        if (Feel.FeelController.Instance is { ReducedMotion: true }) return;
+        camShake.Shake(Direction.Both, 0.2f, Scene.Time.Time);
+    }
 
     /// <summary>Blur on (growing to 2 iterations over 0.3 s) or off at once.</summary>
     public void DoBlur(bool on)

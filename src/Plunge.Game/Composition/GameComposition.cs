@@ -52,6 +52,7 @@ public static class GameComposition
 
         rig.target = ball;
         rig.GameObject.SetActive(true);
+        FeelComposition.Build(scene, camera, ball);
         slots.CheckControllers();
         return new GameContext(scene, camera, ball, slots, stage);
     }

@@ -44,6 +44,7 @@ public sealed class GameSlots
     public FollowCameraController? Camera;
     public EffectController? Effects;
     public ObjectPoolManager? Pools;
+    public Feel.FeelController? Feel;
 
     // The advert bridge and controller, which publish themselves under their own lowercase names.
     public Services.ad? AdBridge;

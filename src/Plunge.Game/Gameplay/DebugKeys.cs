@@ -8,7 +8,7 @@ namespace Plunge.Game.Gameplay;
 /// Keys for trying the ball's death and reset by hand until the stage has deadly pieces:
 /// X destroys the ball (burst, shake, death sound), R puts it back at its start point in play,
 /// B dresses it in the next skin of the catalogue and saves the choice (the shop's job, later);
-/// U blurs or sharpens the view and L switches the home and in-game looks (the screens' jobs, later);
+/// U blurs or sharpens the view and L switches the home look (ball shown off) and the in-game look (the screens' jobs, later);
 /// C lays the next chunk of the pool just below the view (the stage builder's job, later).
 /// </summary>
 public sealed class DebugKeys : Component
@@ -34,7 +34,12 @@ public sealed class DebugKeys : Component
         if (Scene.Input.WasKeyPressed(Key.B)) NextSkin(ball);
         var cam = FollowCameraController.Instance;
         if (cam != null && Scene.Input.WasKeyPressed(Key.U)) cam.DoBlur(blurred = !blurred);
-        if (cam != null && Scene.Input.WasKeyPressed(Key.L)) cam.DoLight(lighter = !lighter);
+        if (cam != null && Scene.Input.WasKeyPressed(Key.L))
+        {
+            cam.DoLight(lighter = !lighter);
+            // The home look shows the ball off, as the home screen will.
+            ball.Zoom(!lighter, -1f);
+        }
         if (Scene.Input.WasKeyPressed(Key.C)) NextChunk();
         if (Scene.Input.WasKeyPressed(Key.R))
         {

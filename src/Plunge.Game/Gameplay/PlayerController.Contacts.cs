@@ -139,7 +139,9 @@ public sealed partial class PlayerController
     private void Score(Collider2D zone)
     {
         hitTop = hitBot = 0;
-        zone.GetComponentInParent<Basket>()?.Pop();
+        var basket = zone.GetComponentInParent<Basket>();
+        basket?.Pop();
+        bool swish = isSwish;
         if (isSwish)
         {
             swishCount += 1;
@@ -156,6 +158,7 @@ public sealed partial class PlayerController
         }
         Play(sfxScore);
         StageManager?.GainScore(swishCount, hopCount < 2);
+        if (basket != null) Feel.FeelController.Instance?.PlayScore(basket, (hopCount < 2 ? 2 : 1) * (swishCount + 1), swish, swishCount);
         isSwish = true;
         hopCount = 0;
 

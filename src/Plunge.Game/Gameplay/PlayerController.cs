@@ -77,6 +77,9 @@ public sealed partial class PlayerController : Component
 
     public PlayerState State { get; set; } = PlayerState.Wait;
 
+    /// <summary>Raised after each hop, for the hop's feedback.</summary>
+    public event Action? Hopped;
+
     /// <summary>The run's stage manager; it links itself when it starts.</summary>
     public StageManager? StageManager { get; set; }
 
@@ -115,6 +118,7 @@ public sealed partial class PlayerController : Component
         isSwish = true;
         hopCount++;
         Play(sfxHop);
+        Hopped?.Invoke();
     }
 
     /// <summary>Puts the ball into play.</summary>

@@ -58,10 +58,22 @@ public class DesktopOptionsTests
     [InlineData("--seed=3", "unknown option")]
     [InlineData("--data-dir /tmp/caf\uFFFD", "not valid UTF-8")]
     [InlineData("--screenshot /tmp/\uFFFD.png", "not valid UTF-8")]
+    [InlineData("--reduced-motion --full-motion", "contradict")]
+    [InlineData("--reduced-motion on", "unexpected argument")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out string error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--reduced-motion", true)]
+    [InlineData("--full-motion", false)]
+    [InlineData("--seed 2", null)]
+    public void Reduced_motion_is_a_switch_both_ways(string line, bool? reduced)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
+        Assert.Equal(reduced, o.ReducedMotion);
     }
 
     [Fact]

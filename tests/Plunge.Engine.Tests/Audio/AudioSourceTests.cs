@@ -110,23 +110,4 @@ public sealed class AudioSourceTests : IDisposable
         for (int i = 0; i < 50; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
-
-    /// <summary>The headless backend, keeping the voices it made so a test can watch them.</summary>
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        private readonly HeadlessAudioBackend inner = new();
-
-        public List<IAudioVoice> Voices { get; } = new();
-        public string Description => "recording";
-
-        public IAudioVoice CreateVoice()
-        {
-            var v = inner.CreateVoice();
-            Voices.Add(v);
-            return v;
-        }
-
-        public void Update(double realSeconds) => inner.Update(realSeconds);
-        public void Dispose() => inner.Dispose();
-    }
 }

@@ -204,6 +204,34 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0f, ps.Time);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(5f, 0.1f)]
+    [InlineData(20f, 0.1f)]
+    public void A_trail_by_distance_lays_the_same_spacing_at_any_speed(float speed, float spacing)
+    {
+        var ps = MakeSystem(p =>
+        {
+            p.Capacity = 2000;
+            p.WorldSpace = true;
+            p.StartSpeed = 0f;
+            p.StartLifetime = 10f;
+            p.RateOverDistance = 1f / spacing;
+        });
+        scene.Frame(Frame);
+        for (int i = 1; i <= 60; i++)
+        {
+            ps.Transform.Position = new Vector3(0f, -speed * i * (float)Frame, 0f);
+            scene.Frame(Frame);
+        }
+        float travelled = speed * 60 * (float)Frame;
+        Assert.InRange(ps.ParticleCount, travelled / spacing - 1, travelled / spacing + 1);
+        // Laid along the path, not bunched where the emitter was at each frame.
+        var ys = ps.Particles.ToArray().Select(p => p.Position.Y).OrderBy(y => y).ToArray();
+        float widest = ys.Zip(ys.Skip(1), (a, b) => b - a).Max();
+        Assert.InRange(widest, 0f, spacing * 1.5f);
+    }
+
     [Fact]
     public void Steady_emission_allocates_nothing_after_warm_up()
     {

@@ -190,10 +190,11 @@ public class PlayerControllerTests : IDisposable
     {
         var keys = Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
+        // Where the view is when the key is read, before this frame's follow moves it on.
+        float camera = Plunge.Game.Cameras.FollowCameraController.Instance!.VirtualCameraPosition.Y;
         host.Frame();
         var first = keys.LaidChunk!;
         Assert.Equal("TrapGroup-3", first.Name);
-        float camera = Plunge.Game.Cameras.FollowCameraController.Instance!.VirtualCameraPosition.Y;
         Assert.Equal(camera - 1f, first.Transform.Position.Y, 1);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
         host.RunFor(0.5);

@@ -59,7 +59,8 @@ public class RunLifecycleTests
         Assert.True(run.Stage.IsDeathPending);
         run.Host.RunFor(0.45);
         Assert.Null(run.Host.Scene.Find("ReviveButton"));
-        run.Host.RunFor(0.1);
+        // The death's hit-stop holds game time for a few frames of real time.
+        run.Host.RunFor(0.1 + Plunge.Game.Feel.DeathMoment.HitStopSeconds);
         Assert.NotNull(run.Host.Scene.Find("ReviveButton"));
         Assert.Equal(chunk.GetRevivePoint(), run.Stage.revivePos);
     }
@@ -149,7 +150,7 @@ public class RunLifecycleTests
             ball.Die(chunk);
             host.RunFor(0.45);
             Assert.Equal(death - 1, ball.RevivedTimes);
-            host.RunFor(0.1);
+            host.RunFor(0.1 + Plunge.Game.Feel.DeathMoment.HitStopSeconds);
             Assert.Equal(death, ball.RevivedTimes);
             Assert.Equal(death, DataController.Instance!.Stats.ContinueCount);
             Assert.Null(host.Scene.Find("ReviveButton"));

@@ -27,7 +27,7 @@ public class RunPhaseTests
         run.DropThroughNextBasket();
         run.Ball.Die(run.NextBasketChunk());
         Note();
-        run.Host.RunFor(0.55);
+        run.Host.RunFor(0.65); // the death delay and the death's hit-stop
         Note();
         run.Host.RunFor(0.6); // a control that has just shown takes no press
         Assert.True(run.Host.Click("ReviveButton"));

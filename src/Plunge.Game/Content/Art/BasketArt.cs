@@ -65,14 +65,15 @@ public static class BasketArt
         Vector2[] corners = [new(10, 2), new(190, 2), new(155, 97), new(45, 97)];
         var trapezoid = CanvasShape.Polygon(corners);
         c.PushClip(trapezoid.Grow(0.5f));
-        var cord = Color.White.WithAlpha(0.92f);
-        for (float x = -100; x <= 300; x += 22f)
+        // A coarse mesh with thick cords, tinted towards the rim's colour: it reads at a glance, small as it is.
+        var cord = Color.Lerp(Color.White, FeelArt.BasketColour, 0.3f).WithAlpha(0.95f);
+        for (float x = -100; x <= 300; x += 38f)
         {
-            c.DrawLine(new Vector2(x, 0), new Vector2(x + 100, h), 2.6f, cord);
-            c.DrawLine(new Vector2(x, 0), new Vector2(x - 100, h), 2.6f, cord);
+            c.DrawLine(new Vector2(x, 0), new Vector2(x + 100, h), 4.2f, cord);
+            c.DrawLine(new Vector2(x, 0), new Vector2(x - 100, h), 4.2f, cord);
         }
         c.PopClip();
-        c.DrawPolyline(corners, 3f, cord, closed: true);
+        c.DrawPolyline(corners, 4.5f, cord, closed: true);
         return new Sprite(Net, image, RimPixelsPerUnit, pivot: new Vector2(0.5f, 1f));
     }
 

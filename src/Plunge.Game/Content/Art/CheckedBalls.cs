@@ -30,14 +30,14 @@ internal static class CheckedBalls
         {
             if (((row + col) & 1) == 0) continue;
             float x = col * w, y = row * h * 0.5f;
-            p.Polygon([new(x, y - h / 2), new(x + w / 2, y), new(x, y + h / 2), new(x - w / 2, y)], Palette.Red);
+            p.Polygon([new(x, y - h / 2), new(x + w / 2, y), new(x, y + h / 2), new(x - w / 2, y)], Palette.BallRed);
         }
         p.Finish();
     }
 
     public static void Tartan(BallPainter p)
     {
-        p.Begin(Palette.Red.Lighter(0.05f));
+        p.Begin(Palette.BallRed.Lighter(0.05f));
         var dark = Navy.WithAlpha(0.38f);
         p.Fill(CanvasShape.Stripes(p.Centre, 0f, p.L(0.8f), p.L(0.34f)), dark);
         p.Fill(CanvasShape.Stripes(p.Centre, 90f, p.L(0.8f), p.L(0.34f)), dark);

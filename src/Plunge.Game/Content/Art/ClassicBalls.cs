@@ -33,8 +33,8 @@ internal static class ClassicBalls
 
     public static void Target(BallPainter p)
     {
-        p.Begin(Palette.Red);
-        Color[] rings = [Paper, Palette.Red, Paper, Palette.Red];
+        p.Begin(Palette.BallRed);
+        Color[] rings = [Paper, Palette.BallRed, Paper, Palette.BallRed];
         for (int i = 0; i < rings.Length; i++) p.Circle(0, 0, 0.8f - i * 0.2f, rings[i]);
         p.Finish();
     }

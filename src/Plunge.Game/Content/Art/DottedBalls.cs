@@ -10,7 +10,7 @@ internal static class DottedBalls
 {
     public static void Polka(BallPainter p)
     {
-        p.Begin(Palette.Red);
+        p.Begin(Palette.BallRed);
         const float step = 0.46f;
         for (int row = -3; row <= 3; row++)
         for (int col = -3; col <= 3; col++)

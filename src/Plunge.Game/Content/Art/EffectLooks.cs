@@ -87,10 +87,10 @@ public static class EffectLooks
     /// <summary>The two-swish streak: soft grey puffs left behind the ball. Played and stopped by the ball.</summary>
     public static ParticleSystem AddSmoke(GameObject target, SpriteLibrary library)
     {
-        var ps = Streak(target, library, ArtNames.ParticleSmoke, rate: 45f);
+        var ps = Streak(target, library, ArtNames.ParticleSmoke, rate: 14f, perUnit: 16f);
         ps.StartLifetime = new FloatRange(0.35f, 0.6f);
         ps.StartSpeed = new FloatRange(0.05f, 0.25f);
-        ps.StartSize = new FloatRange(0.18f, 0.28f);
+        ps.StartSize = new FloatRange(0.32f, 0.44f);
         ps.StartRotation = new FloatRange(0f, 360f);
         ps.EndSizeFactor = 2f;
         ps.GravityModifier = -0.03f;
@@ -104,10 +104,10 @@ public static class EffectLooks
     /// <summary>The three-swish streak: a glowing flame trail with rising embers (a child system).</summary>
     public static ParticleSystem AddFire(GameObject target, SpriteLibrary library)
     {
-        var ps = Streak(target, library, ArtNames.ParticleDot, rate: 80f);
+        var ps = Streak(target, library, ArtNames.ParticleDot, rate: 24f, perUnit: 20f);
         ps.StartLifetime = new FloatRange(0.22f, 0.4f);
         ps.StartSpeed = new FloatRange(0.1f, 0.4f);
-        ps.StartSize = new FloatRange(0.24f, 0.34f);
+        ps.StartSize = new FloatRange(0.36f, 0.48f);
         ps.EndSizeFactor = 0.25f;
         ps.GravityModifier = -0.15f;
         ps.Additive = true;
@@ -145,15 +145,23 @@ public static class EffectLooks
         return ps;
     }
 
-    private static ParticleSystem Streak(GameObject target, SpriteLibrary library, string sprite, float rate)
+    /// <summary>Fastest the ball falls that a trail is sized for, world units per second.</summary>
+    private const float TrailTopSpeed = 26f;
+
+    /// <summary>
+    /// A trail emitted by the distance the ball travels (<paramref name="perUnit"/> a world unit), so it
+    /// stays one stroke at fall speed, plus a little by time so a slow ball still smokes.
+    /// </summary>
+    private static ParticleSystem Streak(GameObject target, SpriteLibrary library, string sprite, float rate, float perUnit = 0f)
     {
         var ps = target.GetComponent<ParticleSystem>() ?? target.AddComponent<ParticleSystem>();
         ps.Looping = true;
         ps.PlayOnEnable = false;
         ps.Duration = 1f;
         ps.RateOverTime = rate;
+        ps.RateOverDistance = perUnit;
         ps.Bursts.Clear();
-        ps.Capacity = (int)MathF.Ceiling(rate * 1.2f) + 8;
+        ps.Capacity = (int)MathF.Ceiling((rate + perUnit * TrailTopSpeed) * 0.75f) + 8;
         ps.WorldSpace = true;
         ps.Sprite = library.Get(sprite);
         // Added to a live object it has already started on enable; a streak waits for the ball.

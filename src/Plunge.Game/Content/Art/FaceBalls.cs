@@ -84,7 +84,7 @@ internal static class FaceBalls
 
     public static void Grumpy(BallPainter p)
     {
-        p.Begin(CanvasPaint.Radial(p.P(-0.2f, -0.3f), p.L(1.5f), Palette.Red.Lighter(0.15f), Palette.Red.Darker(0.15f)));
+        p.Begin(CanvasPaint.Radial(p.P(-0.2f, -0.3f), p.L(1.5f), Palette.BallRed.Lighter(0.15f), Palette.BallRed.Darker(0.15f)));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             p.Circle(side * 0.34f, -0.05f, 0.15f, Paper);

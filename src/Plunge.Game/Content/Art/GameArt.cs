@@ -60,6 +60,7 @@ public static class GameArt
         StageArt.BlockLock,
         StageArt.Background,
         StageArt.StarItem,
+        .. FeelArt.Jobs(),
         ParticleArt.Dot,
         ParticleArt.Spark,
         ParticleArt.Star,

@@ -8,7 +8,7 @@ namespace Plunge.Game.Content.Art;
 /// <summary>Cut gems seen from above: each facet shaded by how it faces the light at the upper left.</summary>
 internal static class GemBalls
 {
-    public static void Ruby(BallPainter p) => Brilliant(p, Hex("#7a0c24"), Hex("#ff4d6d"), 8);
+    public static void Ruby(BallPainter p) => Brilliant(p, Hex("#6a0a3c"), Hex("#ff5aa2"), 8);
 
     public static void Sapphire(BallPainter p) => Brilliant(p, Hex("#0b1f66"), Hex("#4d8dff"), 6);
 

@@ -25,6 +25,9 @@ internal static class Palette
     public static readonly Color Magenta = Hex("#f72585");
     public static readonly Color Pink = Hex("#ff8fc7");
     public static readonly Color Red = Hex("#e63946");
+
+    /// <summary>The balls' red, turned towards raspberry: red belongs to the deadly pieces.</summary>
+    public static readonly Color BallRed = Hex("#f03a8c");
     public static readonly Color Block = Hex("#d7dce6");
     public static readonly Color Trap = Hex("#ef3b3b");
     public static readonly Color Amber = Hex("#ffb020");

@@ -45,7 +45,7 @@ internal static class StageArt
         for (int x = 0; x < 4; x++)
         {
             var at = new Vector2(16 + 32 * x, 16 + 32 * y);
-            c.FillCircle(at, (x + y) % 2 == 0 ? 2.2f : 1.4f, Color.White.WithAlpha(0.06f));
+            c.FillCircle(at, (x + y) % 2 == 0 ? 2.4f : 1.5f, Color.White.WithAlpha(0.1f));
         }
         return new Sprite(ArtNames.StageBackground, image, size);
     }

@@ -19,10 +19,10 @@ internal static class SwirlBalls
             var pts = new List<Vector2>();
             for (int s = 0; s <= 12; s++) pts.Add(BallPainter.Polar(s / 12f * 1.1f, a0 + s * 3f));
             for (int s = 12; s >= 0; s--) pts.Add(BallPainter.Polar(s / 12f * 1.1f, a1 + s * 3f));
-            p.Polygon(pts.ToArray(), Palette.Red);
+            p.Polygon(pts.ToArray(), Palette.BallRed);
         }
         p.Circle(0, 0, 0.2f, Paper);
-        p.Ring(0, 0, 0.2f, 0.04f, Palette.Red.WithAlpha(0.5f));
+        p.Ring(0, 0, 0.2f, 0.04f, Palette.BallRed.WithAlpha(0.5f));
         p.Finish();
     }
 

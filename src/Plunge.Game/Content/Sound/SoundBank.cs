@@ -57,6 +57,12 @@ public sealed class SoundBank
     public AudioClip SfxSpinReward => byName[SoundNames.SfxSpinReward];
     public AudioClip SfxButton => byName[SoundNames.SfxButton];
 
+    /// <summary>A fixed beam switching on.</summary>
+    public AudioClip SfxLaserZap => byName[SoundNames.SfxLaserZap];
+
+    /// <summary>The ball meeting a shut lock.</summary>
+    public AudioClip SfxLocked => byName[SoundNames.SfxLocked];
+
     /// <summary>The clip of that name; throws if the bank has none.</summary>
     public AudioClip Get(string name) =>
         TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound is named '{name}'.");

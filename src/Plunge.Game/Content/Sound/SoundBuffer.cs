@@ -204,6 +204,33 @@ public sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>
+    /// Scales the whole so that its short-term RMS (<see cref="Loudness"/>) sits at <paramref name="loudnessDb"/>,
+    /// unless that would lift its peak above <paramref name="peakCapDb"/>, where the peak then sits.
+    /// </summary>
+    public SoundBuffer NormalizeLoudness(double loudnessDb, double peakCapDb)
+    {
+        var copy = new float[samples.Length];
+        for (int i = 0; i < copy.Length; i++) copy[i] = (float)samples[i];
+        double now = Loudness.ShortTermDb(copy, SampleRate);
+        double peak = Peak;
+        if (peak == 0 || double.IsNegativeInfinity(now)) return this;
+        double gainDb = Math.Min(loudnessDb - now, peakCapDb - 20 * Math.Log10(peak));
+        double scale = Math.Pow(10, gainDb / 20);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+        return this;
+    }
+
+    /// <summary>Soft saturation: <paramref name="drive"/> above 1 thickens a sound (more loudness for its peak) without hard clipping.</summary>
+    public SoundBuffer Saturate(double drive)
+    {
+        double norm = Math.Tanh(drive);
+        double peak = Peak;
+        if (peak == 0) return this;
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Tanh(drive * samples[i] / peak) / norm * peak;
+        return this;
+    }
+
     /// <summary>The finished sound as an engine clip (a copy: the buffer can go on being changed).</summary>
     public AudioClip ToClip(string name)
     {

@@ -17,11 +17,13 @@ public static class SoundNames
     public const string SfxSpin = "sfxSpin";
     public const string SfxSpinReward = "sfxSpinReward";
     public const string SfxButton = "SfxButton";
+    public const string SfxLaserZap = "sfxLaserZap";
+    public const string SfxLocked = "sfxLocked";
 
     /// <summary>Every name, in a fixed order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         SfxHop, SfxScore, SfxHitBasketEdge, SfxHitPlatform, SfxStar, SfxItem, SfxDie, SfxHighScore,
-        SfxReverseWind, SfxLaserStart, SfxLaserLoop, SfxSpin, SfxSpinReward, SfxButton,
+        SfxReverseWind, SfxLaserStart, SfxLaserLoop, SfxSpin, SfxSpinReward, SfxButton, SfxLaserZap, SfxLocked,
     ];
 }

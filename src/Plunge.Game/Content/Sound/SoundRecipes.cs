@@ -6,17 +6,23 @@ namespace Plunge.Game.Content.Sound;
 /// </summary>
 internal static class SoundRecipes
 {
-    /// <summary>Peak level of a finished sound, decibels below full scale: low enough that two or three at once stay under full scale.</summary>
-    public const double PeakDb = -6;
+    /// <summary>Highest peak of a finished one-shot, dBFS; the mix limiter keeps overlaps under full scale.</summary>
+    public const double PeakDb = -3;
 
-    /// <summary>Peak of the laser warning, which always plays far below full volume.</summary>
-    public const double WarningPeakDb = -1;
+    // Loudness of each clip, short-term RMS in dBFS (the loudest 0.4 s; see Loudness). The hop is tapped
+    // three times a second, so it sits well under the reward and the death; the rest fall between.
+    public const double HopDb = -26, ButtonDb = -27, PlatformDb = -26, RimDb = -23, StarDb = -19, ItemDb = -18;
+    public const double ScoreDb = -16, DieDb = -15, HighScoreDb = -14, WindDb = -19, SpinDb = -21, SpinRewardDb = -16;
+    public const double LaserLoopDb = -22, ZapDb = -20, LockedDb = -20;
+
+    /// <summary>Peak of the laser warning, which always plays at a tenth of full volume.</summary>
+    public const double WarningPeakDb = -0.5;
 
     /// <summary>Seconds of the laser hum; a whole number of cycles of every partial, so it loops without a seam.</summary>
     public const double LaserLoopLength = 1.0;
 
-    /// <summary>The hum is steady and can go on for seconds, so it sits lower than the one-shots.</summary>
-    public const double LoopPeakDb = -10;
+    /// <summary>Highest peak of the hum, which is steady and can go on for seconds.</summary>
+    public const double LoopPeakDb = -6;
 
     public static IReadOnlyList<(string Name, Func<SoundBuffer> Build)> All { get; } =
     [
@@ -34,6 +40,8 @@ internal static class SoundRecipes
         (SoundNames.SfxSpin, Spin),
         (SoundNames.SfxSpinReward, SpinReward),
         (SoundNames.SfxButton, Button),
+        (SoundNames.SfxLaserZap, LaserZap),
+        (SoundNames.SfxLocked, Locked),
     ];
 
     /// <summary>A soft blip that springs upward.</summary>
@@ -50,7 +58,7 @@ internal static class SoundRecipes
             Wave = Waveform.Triangle, Frequency = 660, EndFrequency = 1440, GlideTime = 0.07, Duration = 0.1,
             Amplitude = 0.25, Envelope = Envelope.Pluck(0.025, attack: 0.003),
         });
-        return Finish(b);
+        return Finish(b, HopDb);
     }
 
     /// <summary>An airy swish through the net, then two bright chime notes.</summary>
@@ -65,7 +73,7 @@ internal static class SoundRecipes
         Chime(b, 0.06, Notes.Hz("E6"), 1.0, 0.22);
         Chime(b, 0.13, Notes.Hz("B6"), 0.75, 0.25);
         b.Reverb(0.5, 0.3);
-        return Finish(b, fadeOut: 0.05);
+        return Finish(b, ScoreDb, fadeOut: 0.05);
     }
 
     /// <summary>A short metallic ring: partials spaced like a struck bar, the high ones dying first.</summary>
@@ -88,7 +96,7 @@ internal static class SoundRecipes
             Envelope = Envelope.Pluck(0.004, attack: 0.0005, release: 0.005), Seed = 31,
         });
         b.LowPass(9000, passes: 2);
-        return Finish(b, fadeOut: 0.03);
+        return Finish(b, RimDb, fadeOut: 0.03);
     }
 
     /// <summary>
@@ -124,7 +132,7 @@ internal static class SoundRecipes
             Envelope = Envelope.Pluck(0.012, attack: 0.001, release: 0.01), Seed = 41,
         });
         b.LowPass(3000);
-        return Finish(b, fadeOut: 0.02);
+        return Finish(b, PlatformDb, fadeOut: 0.02);
     }
 
     /// <summary>A quick run up a major chord with a shimmer on top.</summary>
@@ -146,7 +154,7 @@ internal static class SoundRecipes
             Envelope = new Envelope(0.05, 0.08, 0, 0.1), Seed = 51,
         }, 0.05);
         b.LowPass(9000, passes: 2).Reverb(0.6, 0.3);
-        return Finish(b, fadeOut: 0.05);
+        return Finish(b, StarDb, fadeOut: 0.05);
     }
 
     /// <summary>A rising, wobbling buzz inside a whoosh that opens upward.</summary>
@@ -170,7 +178,7 @@ internal static class SoundRecipes
             Envelope = Envelope.Swell(0.2, 0.25), Seed = 61,
         });
         b.LowPass(6000, passes: 2);
-        return Finish(b, PeakDb - 1.5, fadeOut: 0.03); // dense and bright: a little lower sounds as loud as the rest
+        return Finish(b, ItemDb, fadeOut: 0.03);
     }
 
     /// <summary>A soft pop, then a sagging tone that falls away.</summary>
@@ -195,7 +203,7 @@ internal static class SoundRecipes
         b.Add(fall, 0.03);
         b.Add(fall with { Wave = Waveform.Sine, Frequency = 310, EndFrequency = 75, Amplitude = 0.3 }, 0.03);
         b.LowPass(4000);
-        return Finish(b, fadeOut: 0.04);
+        return Finish(b, DieDb, fadeOut: 0.04);
     }
 
     /// <summary>Two quick pick-up notes and a held major chord, brassy but rounded.</summary>
@@ -222,7 +230,7 @@ internal static class SoundRecipes
         }, 0.22);
         b.LowPass(6000);
         b.Reverb(0.55, 0.3);
-        return Finish(b, fadeOut: 0.08);
+        return Finish(b, HighScoreDb, fadeOut: 0.08);
     }
 
     /// <summary>Two bands of wind crossing, one rising and one falling, with a faint whistle.</summary>
@@ -250,7 +258,7 @@ internal static class SoundRecipes
             VibratoCents = 30, Envelope = Envelope.Swell(0.6, 0.7),
         }, 0.1);
         b.HighPass(60).LowPass(3500, passes: 2);
-        return Finish(b, PeakDb - 1, fadeOut: 0.1);
+        return Finish(b, WindDb, fadeOut: 0.1);
     }
 
     /// <summary>
@@ -282,8 +290,9 @@ internal static class SoundRecipes
             WobbleRate = 18, WobbleDepth = 0.2, Envelope = rise, Seed = 101,
         });
         b.LowPass(7000);
-        // It plays at a tenth of full volume, so even at this peak it adds little to an overlap.
-        return Finish(b, WarningPeakDb, fadeOut: 0.02);
+        // It plays at a tenth of full volume, under the taps: as dense as it can be for its peak.
+        b.HighPass(20).FadeEdges(0.002, 0.02).Saturate(2.6);
+        return b.NormalizeLoudness(0, WarningPeakDb);
     }
 
     /// <summary>
@@ -307,7 +316,7 @@ internal static class SoundRecipes
         b.Add(hold with { Frequency = 440, Amplitude = 0.35, TremoloRate = 6, TremoloDepth = 0.25 });
         b.Add(hold with { Frequency = 663, Amplitude = 0.18 }); // a slow shimmer against the saw's 660
         b.Add(hold with { Wave = Waveform.Triangle, Frequency = 880, Amplitude = 0.1, TremoloRate = 12, TremoloDepth = 0.6 });
-        return b.Normalize(LoopPeakDb);
+        return b.NormalizeLoudness(LaserLoopDb, LoopPeakDb);
     }
 
     /// <summary>A ratchet of wooden ticks that speeds up, then slows to a stop like a wheel.</summary>
@@ -337,7 +346,7 @@ internal static class SoundRecipes
             t += TickInterval(t / length);
         }
         b.LowPass(6000, passes: 2);
-        return Finish(b, fadeOut: 0.05);
+        return Finish(b, SpinDb, fadeOut: 0.05);
     }
 
     /// <summary>A bright rising jingle that lands on a ringing chord.</summary>
@@ -356,7 +365,7 @@ internal static class SoundRecipes
         b.AddChord(ring, 0.3, Notes.Hz("C6"), Notes.Hz("E6"), Notes.Hz("G6"));
         Chime(b, 0.3, Notes.Hz("C7"), 0.5, 0.25);
         b.LowPass(8000, passes: 2).Reverb(0.6, 0.3);
-        return Finish(b, fadeOut: 0.06);
+        return Finish(b, SpinRewardDb, fadeOut: 0.06);
     }
 
     /// <summary>A crisp, tiny click.</summary>
@@ -379,7 +388,52 @@ internal static class SoundRecipes
             Envelope = Envelope.Pluck(0.003, attack: 0.0005, release: 0.004), Seed = 141,
         });
         b.HighPass(200).LowPass(10000, passes: 2);
-        return Finish(b, fadeOut: 0.005);
+        return Finish(b, ButtonDb, fadeOut: 0.005);
+    }
+
+    /// <summary>A beam snapping on: a bright crackle over a fast falling buzz.</summary>
+    public static SoundBuffer LaserZap()
+    {
+        var b = new SoundBuffer(0.22);
+        b.Add(new Tone
+        {
+            Wave = Waveform.SoftSaw, Harmonics = 12, Brightness = 0.85, Frequency = 1800, EndFrequency = 220,
+            GlideTime = 0.12, Duration = 0.2, Amplitude = 0.7, TremoloRate = 60, TremoloDepth = 0.5,
+            Envelope = Envelope.Pluck(0.05, attack: 0.001, release: 0.04),
+        });
+        b.Add(new NoiseBurst
+        {
+            Duration = 0.08, Amplitude = 0.6, Cutoff = 4000, Resonance = 2, WobbleRate = 90, WobbleDepth = 0.5,
+            Envelope = Envelope.Pluck(0.02, attack: 0.0005, release: 0.02), Seed = 151,
+        });
+        b.LowPass(9000);
+        return Finish(b, ZapDb, fadeOut: 0.02);
+    }
+
+    /// <summary>A shut lock's refusal: a heavy latch clunk with a short rattle.</summary>
+    public static SoundBuffer Locked()
+    {
+        var b = new SoundBuffer(0.3);
+        b.Add(new Tone
+        {
+            Wave = Waveform.SoftSquare, Harmonics = 5, Brightness = 0.6, Frequency = 260, EndFrequency = 170,
+            GlideTime = 0.05, Duration = 0.2, Amplitude = 0.6, Envelope = Envelope.Pluck(0.05, attack: 0.001, release: 0.04),
+        });
+        b.Add(new Tone
+        {
+            Wave = Waveform.Triangle, Frequency = 900, EndFrequency = 820, GlideTime = 0.02, Duration = 0.12,
+            Amplitude = 0.9, Envelope = Envelope.Pluck(0.02, attack: 0.0008),
+        });
+        for (int i = 0; i < 3; i++)
+        {
+            b.Add(new NoiseBurst
+            {
+                Duration = 0.02, Amplitude = 0.5 - 0.12 * i, Cutoff = 2500, Resonance = 2,
+                Envelope = Envelope.Pluck(0.005, attack: 0.0005, release: 0.005), Seed = 161 + i,
+            }, 0.035 * i);
+        }
+        b.LowPass(5000);
+        return Finish(b, LockedDb, fadeOut: 0.03);
     }
 
     /// <summary>Seconds to the next tick at <paramref name="progress"/> (0 to 1) through the spin.</summary>
@@ -404,7 +458,7 @@ internal static class SoundRecipes
         }
     }
 
-    /// <summary>Takes any offset away, fades the ends to silence and sets the peak level.</summary>
-    private static SoundBuffer Finish(SoundBuffer b, double peakDb = PeakDb, double fadeIn = 0.002, double fadeOut = 0.01) =>
-        b.HighPass(20).FadeEdges(fadeIn, fadeOut).Normalize(peakDb);
+    /// <summary>Takes any offset away, fades the ends to silence and sets the loudness (short-term RMS), the peak kept under <see cref="PeakDb"/>.</summary>
+    private static SoundBuffer Finish(SoundBuffer b, double loudnessDb, double fadeIn = 0.002, double fadeOut = 0.01) =>
+        b.HighPass(20).FadeEdges(fadeIn, fadeOut).NormalizeLoudness(loudnessDb, PeakDb);
 }

@@ -91,6 +91,7 @@ public static class BasketBuilders
         }
         var rimPicture = AddPicture(rim, SpriteOf(ctx, "sprite", BasketArt.Rim), BasketOrder);
         AddPicture(Child(go, "Net", GameObject.UntaggedTag), SpriteOf(ctx, null, BasketArt.Net), NetOrder);
+        if (!ctx.Settings.IsSet("sprite")) DressRim(rim, rimPicture);
 
         basket.colliders = [top, bot, left, right];
         basket.avatar = rimPicture;
@@ -117,6 +118,17 @@ public static class BasketBuilders
                 foreach (var (b, role) in roles) b.SetUp(role);
             };
         });
+    }
+
+    /// <summary>The basket's own colour over its white rim (stepping aside while the rim flashes red) and a soft glow behind.</summary>
+    private static void DressRim(GameObject rim, SpriteRenderer rimPicture)
+    {
+        var library = rim.Scene.Rendering.Library;
+        var colour = AddPicture(Child(rim, "RimColour", GameObject.UntaggedTag), library.Get(FeelArt.RimColour), BasketOrder + 1);
+        var tint = rim.AddComponent<Feel.RimTint>();
+        tint.rim = rimPicture;
+        tint.colour = colour;
+        AddPicture(Child(rim, "Glow", GameObject.UntaggedTag), library.Get(FeelArt.RimGlow), BasketOrder - 1);
     }
 
     private static BlockType RoleOf(Block block) => block.GameObject.Tag switch
@@ -160,7 +172,32 @@ public static class BasketBuilders
             block.doors = ctx.References("doors").Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToArray();
             // The doors are the lock's look; its own picture would stay behind when they open.
             if (block.doors.Length > 0 && block.Avatar != null) block.Avatar.Enabled = false;
+            if (block.doors.Length > 0) DressLock(block);
         });
+    }
+
+    /// <summary>A padlock on the doors' join with a slow glow, chevrons over each door, and a flash and a clunk when the ball meets it.</summary>
+    private static void DressLock(Block block)
+    {
+        var go = block.GameObject;
+        var library = go.Scene.Rendering.Library;
+        var look = go.AddComponent<Feel.LockLook>();
+        look.block = block;
+        look.sfxLocked = Content.Sound.SoundBank.Shared.SfxLocked;
+        var glow = AddPicture(Child(go, "PadGlow", GameObject.UntaggedTag), library.Get(ArtNames.ParticleDot), DoorOrder + 1);
+        glow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        glow.Color = Palette.Lemon;
+        look.padGlow = glow;
+        look.padlock = AddPicture(Child(go, "Padlock", GameObject.UntaggedTag), library.Get(FeelArt.Padlock), DoorOrder + 2);
+        look.chevrons = block.doors.Select(door =>
+        {
+            var overlay = AddPicture(Child(door.GameObject, "Chevrons", GameObject.UntaggedTag), library.Get(FeelArt.Chevrons), DoorOrder);
+            overlay.DrawMode = SpriteDrawMode.Tiled;
+            overlay.Size = door.Size;
+            overlay.SortingOrder = DoorOrder + 1;
+            return overlay;
+        }).ToArray();
+        if (block.Col2D != null) block.Col2D.GameObject.AddComponent<Feel.LockContact>().look = look;
     }
 
     private static void BuildDoor(BuildContext ctx)
@@ -373,12 +410,22 @@ public static class BasketBuilders
         return picture;
     }
 
+    /// <summary>
+    /// The hazard stripes over a deadly picture and a red glow round it, both kept its size as it stretches,
+    /// so the stripes tile along the whole piece and the glow hugs it.
+    /// </summary>
     private static void AddStripes(GameObject go, Vector2 size)
     {
+        var library = go.Scene.Rendering.Library;
         var stripes = Child(go, "Stripes", GameObject.UntaggedTag);
-        var picture = AddPicture(stripes, go.Scene.Rendering.Library.Get(BasketArt.HazardStripes), PieceOrder + 1);
+        var picture = AddPicture(stripes, library.Get(BasketArt.HazardStripes), PieceOrder + 1);
         picture.DrawMode = SpriteDrawMode.Tiled;
         picture.Size = Vector2.Max(size - new Vector2(2f * StripeInset), Vector2.Zero);
+        var glow = AddPicture(Child(go, "Glow", GameObject.UntaggedTag), library.Get(FeelArt.TrapGlow), PieceOrder - 1, size + new Vector2(2f * FeelArt.TrapGlowReach));
+        var follower = stripes.AddComponent<Feel.SizeFollower>();
+        follower.source = go.GetComponent<SpriteRenderer>();
+        follower.overlays = [picture, glow];
+        follower.margins = [-StripeInset, FeelArt.TrapGlowReach];
     }
 
     /// <summary>The sprite a piece names in <paramref name="field"/>, which must exist; else the kind's own look, if the game has drawn it.</summary>

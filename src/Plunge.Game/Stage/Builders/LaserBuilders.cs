@@ -106,7 +106,20 @@ public static class LaserBuilders
         box.Enabled = false;
         beamObject.SetActive(false);
 
-        go.AddComponent(new LaserCollider
+        // Caps at both ends, always there, and a dim ghost of the beam's path while it is off.
+        var cap = library.Get(FeelArt.LaserCap);
+        Picture(Child(go, "CapStart", new Vector2(-size.X / 2f, 0f)), cap, EmitterOrder);
+        var end = Picture(Child(go, "CapEnd", new Vector2(size.X / 2f, 0f)), cap, EmitterOrder);
+        end.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        var ghostObject = Child(go, "Ghost", shift);
+        var ghost = ghostObject.AddComponent<SpriteRenderer>();
+        ghost.DrawMode = SpriteDrawMode.Sliced;
+        ghost.Sprite = sprite;
+        ghost.Size = size;
+        ghost.Color = Color.White.WithAlpha(0.16f);
+        ghost.SortingOrder = BeamOrder - 1;
+
+        var collider = new LaserCollider
         {
             startDelay = s.Number("startDelay"),
             duration = s.Number("duration"),
@@ -114,7 +127,9 @@ public static class LaserBuilders
             cooldown = s.Number("cooldown"),
             laser = picture,
             col2D = box,
-        });
+        };
+        go.AddComponent(collider);
+        go.AddComponent(new Feel.LaserColliderLook { laser = collider, ghost = ghost, sfxZap = Content.Sound.SoundBank.Shared.SfxLaserZap });
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)

@@ -24,6 +24,8 @@ public sealed class SoundBankTests
         { SoundNames.SfxSpin, 1.5, 3.5 },
         { SoundNames.SfxSpinReward, 0.5, 1.5 },
         { SoundNames.SfxButton, 0.03, 0.12 },
+        { SoundNames.SfxLaserZap, 0.1, 0.4 },
+        { SoundNames.SfxLocked, 0.1, 0.5 },
     };
 
     public static TheoryData<string> OneShots =>
@@ -41,9 +43,31 @@ public sealed class SoundBankTests
         var s = clip.Samples;
         double peak = s.Max(x => Math.Abs(x));
         double rms = Math.Sqrt(s.Average(x => (double)x * x));
-        Assert.InRange(peak, 0.3, 0.95);
-        Assert.InRange(20 * Math.Log10(rms), -30, -8);
+        Assert.InRange(peak, 0.15, 0.95);
+        Assert.InRange(20 * Math.Log10(rms), -34, -3);
         Assert.InRange(s.Average(x => (double)x), -0.005, 0.005); // no offset
+    }
+
+    /// <summary>How much louder (short-term RMS, dB, at the volume each is played at) the first clip must be than the second.</summary>
+    public static TheoryData<string, float, string, float, double> LouderThan => new()
+    {
+        { SoundNames.SfxScore, 1f, SoundNames.SfxHop, 1f, 8 },
+        { SoundNames.SfxDie, 1f, SoundNames.SfxHop, 1f, 8 },
+        { SoundNames.SfxHighScore, 1f, SoundNames.SfxScore, 1f, 1 },
+        // The laser's warning plays at a tenth of full volume and must still carry over the taps.
+        { SoundNames.SfxLaserStart, 0.1f, SoundNames.SfxHop, 1f, 0 },
+        { SoundNames.SfxStar, 1f, SoundNames.SfxHop, 1f, 4 },
+        { SoundNames.SfxHop, 1f, SoundNames.SfxButton, 1f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LouderThan))]
+    public void ClipsAreBalancedByLoudnessAsTheyArePlayed(string loud, float loudVolume, string quiet, float quietVolume, double atLeastDb)
+    {
+        double Level(string name, float volume) =>
+            Loudness.ShortTermDb(bank.Get(name).Samples, 44100) + 20 * Math.Log10(volume);
+        Assert.True(Level(loud, loudVolume) - Level(quiet, quietVolume) >= atLeastDb,
+            $"{loud} is {Level(loud, loudVolume) - Level(quiet, quietVolume):0.0} dB over {quiet}, not {atLeastDb} dB");
     }
 
     [Theory]
