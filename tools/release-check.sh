@@ -135,4 +135,14 @@ after=$(snapshot)
 [[ -d "$work/outside/empty" && -f "$work/outside/keep.png" ]] || fail "--uninstall of an edited entry removed what it names outside the data folder"
 [[ "$before" == "$after" ]] || fail "--uninstall of an edited entry changed the home folder: $(left_over "$before" "$after")"
 echo "release-check: an edited entry's uninstall touches nothing but what the install made"
+
+# An install that fails halfway (here a file stands where a size's folder of icons goes) takes back what it
+# had added: with no entry written, --uninstall could not.
+mkdir -p "$home/.local/share/icons/hicolor"
+touch "$home/.local/share/icons/hicolor/512x512"
+before=$(snapshot)
+run_bare env HOME="$home" "$folder/plunge" --install >/dev/null 2>&1 && fail "--install succeeded with a file in the way"
+after=$(snapshot)
+[[ "$before" == "$after" ]] || fail "a failed --install left: $(left_over "$before" "$after")"
+echo "release-check: a failed install leaves nothing behind"
 echo "release-check: all green"
