@@ -11,6 +11,7 @@ namespace Plunge.Engine;
 /// leaves either the old or the new file. A file that cannot be read is kept aside under a new name and the
 /// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. When the file is a symbolic
 /// link, the link's target is read and written (its temporary file beside it), so the link keeps working.
+/// Anything but a regular file there (a folder, a pipe, a device) is refused and left alone.
 /// Opening the store removes the temporary files of saves that crashed; one whose process is alive is a
 /// save under way and is left alone.
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <param name="folderPath">The folder holding the store's file.</param>
     /// <param name="log">Receives one line when the old file could not be read and was kept aside, and one when the file is a link.</param>
     /// <param name="fileName">The file's name inside the folder, for a store other than the preferences.</param>
-    /// <exception cref="IOException">The folder cannot be created, or the file exists but cannot be read or moved aside.</exception>
+    /// <exception cref="IOException">The folder cannot be created, the file (or the link's target) is not a regular file, or it exists but cannot be read or moved aside.</exception>
     public FilePreferenceStore(string folderPath, Action<string>? log = null, string fileName = FileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folderPath);
@@ -44,6 +45,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         TargetPath = ResolveLink(FilePath);
         if (TargetPath != FilePath)
             log?.Invoke($"The preferences file '{FilePath}' is a link to '{TargetPath}'; reading and saving there.");
+        // A pipe would hang the read, and a device (a link to /dev/null) would be moved aside and replaced.
+        if (FileKind.IsOtherThanRegularFile(TargetPath))
+            throw new IOException($"The preferences file '{TargetPath}' is not a regular file (a folder, a device or a pipe); it is left as it is.");
         TempFiles.RemoveLeftovers(TargetPath);
         Load();
     }

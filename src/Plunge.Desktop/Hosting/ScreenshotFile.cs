@@ -1,3 +1,5 @@
+using Plunge.Engine.Persistence;
+
 namespace Plunge.Desktop.Hosting;
 
 /// <summary>

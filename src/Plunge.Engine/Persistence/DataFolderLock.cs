@@ -9,7 +9,8 @@ namespace Plunge.Engine.Persistence;
 /// An exclusive advisory lock (flock) on <see cref="FileName"/> in a data folder, held until disposed, so
 /// that two running games never share one folder: each would save its whole key map over the other's.
 /// The kernel lets go of it when the process ends in any way, so a crash never leaves the folder locked.
-/// The file holds the holder's process id, for the message of the one refused.
+/// The file holds the holder's process id, for the message of the one refused; a lock file that is a
+/// symbolic link is never followed, so the id never lands in someone else's file.
 /// </summary>
 public sealed partial class DataFolderLock : IDisposable
 {
@@ -68,16 +69,21 @@ public sealed partial class DataFolderLock : IDisposable
         held = null;
         CreateIfMissing(path);
         bool writable = true;
-        int fd = OpenRetrying(path, ORdWr | CloseOnExec());
-        if (fd < 0)
+        // Never through a link: the holder's id is written over the file's contents, which would be the target's.
+        int flags = CloseOnExec() | NoFollow();
+        int fd = OpenRetrying(path, ORdWr | flags);
+        if (fd < 0 && Marshal.GetLastPInvokeError() != TooManyLinks())
         {
             // A lock file that is not ours to write still locks.
             writable = false;
-            fd = OpenRetrying(path, ORdOnly | CloseOnExec());
+            fd = OpenRetrying(path, ORdOnly | flags);
         }
         if (fd < 0)
         {
-            detail = $"cannot open {path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}";
+            int errno = Marshal.GetLastPInvokeError();
+            detail = errno == TooManyLinks()
+                ? $"{path} is a symbolic link, which is not followed; remove it"
+                : $"cannot open {path}: {Marshal.GetPInvokeErrorMessage(errno)}";
             return DataFolderLockState.Unavailable;
         }
         var fileHandle = new SafeFileHandle(fd, ownsHandle: true);
@@ -151,6 +157,13 @@ public sealed partial class DataFolderLock : IDisposable
 
     // O_CLOEXEC, so that a program the game starts (the browser) never inherits the lock and outlives it holding it.
     private static int CloseOnExec() => OperatingSystem.IsMacOS() ? 0x1000000 : OperatingSystem.IsFreeBSD() ? 0x100000 : 0x80000;
+
+    private static int NoFollow() =>
+        OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x100
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x8000 : 0x20000;
+
+    // What open with O_NOFOLLOW reports for a link.
+    private static int TooManyLinks() => OperatingSystem.IsLinux() ? 40 : 62;
 
     private static int WouldBlock() => OperatingSystem.IsLinux() ? 11 : 35;
 

@@ -54,6 +54,23 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.Equal(DataFolderLockState.Busy, DataFolderLock.TryAcquire(folder.Path, out _, out _));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lock_file_that_is_a_link_is_not_followed_and_its_target_keeps_its_contents(bool targetThere)
+    {
+        using var elsewhere = new TempFolder();
+        var target = Path.Combine(elsewhere.Path, "notes.txt");
+        if (targetThere) File.WriteAllText(target, "someone's notes");
+        File.CreateSymbolicLink(Path.Combine(folder.Path, DataFolderLock.FileName), target);
+
+        Assert.Equal(DataFolderLockState.Unavailable, DataFolderLock.TryAcquire(folder.Path, out var held, out var detail));
+        held?.Dispose();
+
+        Assert.Contains("is a symbolic link", detail, StringComparison.Ordinal);
+        Assert.Equal(targetThere ? "someone's notes" : null, File.Exists(target) ? File.ReadAllText(target) : null);
+    }
+
     [Fact]
     public void A_folder_without_a_lock_file_that_cannot_get_one_is_unavailable_not_busy()
     {

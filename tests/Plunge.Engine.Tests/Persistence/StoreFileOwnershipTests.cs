@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Plunge.Engine.Persistence;
 
 namespace Plunge.Engine.Tests.Persistence;
 
@@ -69,6 +70,45 @@ public sealed class StoreFileOwnershipTests : IDisposable
         Assert.Equal("junk", File.ReadAllText(store.SetAsidePath!));
         Assert.NotNull(new FileInfo(folder.StoreFile).LinkTarget);
         Assert.Equal(1, Open().GetInt("TutDone"));
+    }
+
+    /// <summary>What stands at the store's path instead of a file.</summary>
+    public static TheoryData<string> NotFiles => new() { "a pipe", "a link to a pipe", "a folder" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_store_file_that_is_not_a_regular_file_is_refused_and_left_alone(string what)
+    {
+        var special = what == "a link to a pipe" ? Path.Combine(elsewhere.Path, "pipe") : folder.StoreFile;
+        if (what == "a folder") Directory.CreateDirectory(special);
+        else MakePipe(special);
+        if (what == "a link to a pipe") File.CreateSymbolicLink(folder.StoreFile, special);
+        // Feeds the pipe should the store open it, so that a store without the check goes on instead of hanging.
+        var feeder = what == "a folder" ? Task.CompletedTask : Task.Run(() =>
+        {
+            using var writer = new FileStream(special, FileMode.Open, FileAccess.Write);
+            writer.Write("{}"u8);
+        });
+
+        var e = Assert.Throws<IOException>(Open);
+
+        if (!feeder.IsCompleted)
+        {
+            using var reader = new FileStream(special, FileMode.Open, FileAccess.Read);
+            reader.CopyTo(Stream.Null);
+        }
+        await feeder;
+        Assert.Contains("is not a regular file", e.Message, StringComparison.Ordinal);
+        Assert.True(FileKind.IsOtherThanRegularFile(special));
+        Assert.Equal([FilePreferenceStore.FileName], folder.Names());
+        if (what == "a link to a pipe") Assert.NotNull(new FileInfo(folder.StoreFile).LinkTarget);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     /// <summary>Whose temporary file a store finds when it opens, and whether it must still be there after.</summary>

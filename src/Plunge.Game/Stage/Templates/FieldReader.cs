@@ -21,8 +21,8 @@ internal static class FieldReader
             case FieldType.Int:
                 if (e.ValueKind != JsonValueKind.Number || !IsWhole(e))
                     return Fail($"must be a whole number, not {TemplateReader.Describe(e)}", out error);
-                // A whole number beyond the 32-bit range is out of the field's range, which is narrower.
-                if (!e.TryGetInt32(out int i)) return Fail(RangeMessage(schema, "", e.GetRawText()), out error);
+                // 2.0 and 1e1 are whole numbers too; one beyond the 32-bit range is out of the field's range, which is narrower.
+                if (!TryWholeInt32(e, out int i)) return Fail(RangeMessage(schema, "", e.GetRawText()), out error);
                 if (!InRange(schema, i, out error)) return false;
                 value = i;
                 return true;
@@ -133,6 +133,17 @@ internal static class FieldReader
             return Fail(RangeMessage(schema, lead, e.GetRawText()), out error);
         value = (float)n;
         return true;
+    }
+
+    private static bool TryWholeInt32(JsonElement e, out int value)
+    {
+        if (e.TryGetInt32(out value)) return true;
+        if (e.TryGetDouble(out double d) && d >= int.MinValue && d <= int.MaxValue && Math.Floor(d) == d)
+        {
+            value = (int)d;
+            return true;
+        }
+        return false;
     }
 
     private static bool IsWhole(JsonElement e) =>

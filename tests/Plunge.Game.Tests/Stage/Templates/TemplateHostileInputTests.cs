@@ -79,6 +79,8 @@ public sealed class TemplateHostileInputTests : IDisposable
         { """ "scale": [1e38, 1] """, "scale", "x must be from -100 to 100, is 1e38" },
         { """ "rotation": 1e999 """, "rotation", "must be from -360 to 360 degrees, is 1e999" },
         { """ "layer": 3000000000 """, "layer", "must be from 0 to 31, is 3000000000" },
+        { """ "layer": 3.2e1 """, "layer", "must be from 0 to 31, is 32" },
+        { """ "layer": 1e10 """, "layer", "must be from 0 to 31, is 1e10" },
         { """ "layer": 1.5 """, "layer", "must be a whole number, not the number 1.5" },
         { """ "components": [{ "kind": "mover", "moveDelta": [0, 1e30] }] """, "mover.moveDelta", "y must be from -1000 to 1000 world units, is 1e30" },
         { """ "components": [{ "kind": "mover", "moveDelta": [1, 0], "duration": 1e38 }] """, "mover.duration", "must be from 0 to 600 s, is 1e38" },
@@ -95,6 +97,26 @@ public sealed class TemplateHostileInputTests : IDisposable
         Assert.Equal("\"basket\" ($.children[1])", error.Piece);
         Assert.Equal(field, error.Field);
         Assert.Equal(message, error.Message);
+    }
+
+    /// <summary>A whole number as JSON may write it, and the number a whole-number field reads.</summary>
+    public static TheoryData<string, int> WholeNumbers => new()
+    {
+        { "7", 7 },
+        { "2.0", 2 },
+        { "1e1", 10 },
+        { "-0", 0 },
+        { "3.1e1", 31 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeNumbers))]
+    public void A_whole_number_with_a_fraction_or_an_exponent_reads_as_that_number(string written, int read)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(written);
+
+        Assert.True(FieldReader.TryRead(CommonFields.All.Single(f => f.Name == CommonFields.Layer), json.RootElement, out var value, out var error), error);
+        Assert.Equal(read, value);
     }
 
     /// <summary>A piece elsewhere in the chunk, and the error its vector or list gives.</summary>

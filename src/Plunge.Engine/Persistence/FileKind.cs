@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Plunge.Desktop.Hosting;
+namespace Plunge.Engine.Persistence;
 
 /// <summary>What a path names, for refusing to write over anything but a plain file.</summary>
 public static partial class FileKind
