@@ -9,14 +9,10 @@ public sealed class RenderRegistry
     private readonly List<Camera> cameras = new();
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<ParticleSystem> particles = new();
-    private readonly List<Component> overlays = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
-
-    /// <summary>Interface pieces drawn in design space over the stage.</summary>
-    public IReadOnlyList<Component> Overlays => overlays;
 
     public SpriteLibrary Library { get; } = new();
 
@@ -27,7 +23,6 @@ public sealed class RenderRegistry
             case SpriteRenderer s: sprites.Add(s); break;
             case Camera cam: cameras.Add(cam); break;
             case ParticleSystem p: particles.Add(p); break;
-            case IOverlayDrawable: overlays.Add(c); break;
         }
     }
 
@@ -38,12 +33,11 @@ public sealed class RenderRegistry
             case SpriteRenderer s: sprites.Remove(s); break;
             case Camera cam: cameras.Remove(cam); break;
             case ParticleSystem p: particles.Remove(p); break;
-            case IOverlayDrawable: overlays.Remove(c); break;
         }
     }
 }
 
-/// <summary>Marks an interface component that the renderer draws in design space (images, labels).</summary>
+/// <summary>Marks an interface element that the renderer draws, in the order of the interface's walk (images, labels).</summary>
 public interface IOverlayDrawable
 {
 }
