@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Plunge.Engine.UI;
 
 /// <summary>
-/// The portrait picture the interface is laid out in, whatever the window: 720 × 1280 pixels, origin at
-/// the top-left, y growing downwards. Pointer positions arrive in these pixels.
+/// The portrait design space in which the interface is laid out, pointers are reported and the picture is
+/// drawn before it is fitted to a window: 720 × 1280 pixels, origin top-left.
 /// </summary>
 public static class DesignSpace
 {
-    public const float Width = 720f;
-    public const float Height = 1280f;
+    public const int Width = 720;
+    public const int Height = 1280;
 
     public static Vector2 Size => new(Width, Height);
 
-    public static Vector2 Centre => new(Width / 2f, Height / 2f);
+    /// <summary>The whole space, for full-screen controls.</summary>
+    public static RectF Rect => new(0f, 0f, Width, Height);
 }
