@@ -25,6 +25,11 @@ public static class InterfaceArt
     public const string Glow = "UIGlow";
     public const string Field = "UIField";
     public const string TitleBar = "UITitleBar";
+    public const string MenuBackdrop = "UIMenuBackdrop";
+    public const string BorderGlow = "UIBorderGlow";
+
+    /// <summary>The menu backdrop's and the borders' pixels per world unit: the backdrop covers a view 7 units wide.</summary>
+    public const float BackdropPixelsPerUnit = 256f / 7f;
 
     /// <summary>How far a button's lip shows below its face, design pixels; the pressed sprite keeps a third of it.</summary>
     public const float Lip = 9f;
@@ -47,6 +52,8 @@ public static class InterfaceArt
         GlowSprite,
         FieldSprite,
         TitleBarSprite,
+        MenuBackdropSprite,
+        BorderGlowSprite,
         .. InterfaceIcons.Jobs(),
         LogoArt.Logo,
     ];
@@ -184,5 +191,30 @@ public static class InterfaceArt
         c.Fill(body.Moved(new Vector2(0, 6f)), LipColour);
         c.Fill(body, CanvasPaint.Linear(new Vector2(0, 0), new Vector2(0, h), FaceTop, FaceBottom));
         return new Sprite(TitleBar, image, 100f, new Vector4(40, 46, 40, 10));
+    }
+
+    /// <summary>The home screen's backdrop over the stage: deep blue, lighter behind the ball, with the stage's dots.</summary>
+    private static Sprite MenuBackdropSprite()
+    {
+        const int w = 256, h = 460;
+        var image = new Image(MenuBackdrop, w, h);
+        var c = new Canvas(image);
+        var mid = new Vector2(w / 2f, h * 0.47f);
+        c.Fill(CanvasShape.Rect(0, 0, w, h), CanvasPaint.Radial(mid, h * 0.62f, Hex("#2c3875"), Hex("#111530")));
+        for (int y = 0; y < h / 16; y++)
+        for (int x = 0; x < w / 16; x++)
+            c.FillCircle(new Vector2(8 + 16 * x, 8 + 16 * y), 0.9f, Color.White.WithAlpha(0.05f));
+        return new Sprite(MenuBackdrop, image, BackdropPixelsPerUnit);
+    }
+
+    /// <summary>A glowing edge for the sides of the playing field: bright at its right edge, fading to clear at its left.</summary>
+    private static Sprite BorderGlowSprite()
+    {
+        const int w = 32, h = 8;
+        var image = new Image(BorderGlow, w, h);
+        var c = new Canvas(image);
+        c.Fill(CanvasShape.Rect(0, 0, w, h), CanvasPaint.Linear(new Vector2(0, 0), new Vector2(w, 0), Sky.WithAlpha(0f), Sky.WithAlpha(0.5f)));
+        c.Fill(CanvasShape.Rect(w - 3, 0, 3, h), Sky.Lighter(0.5f).WithAlpha(0.9f));
+        return new Sprite(BorderGlow, image, 128f);
     }
 }

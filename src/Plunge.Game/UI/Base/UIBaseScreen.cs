@@ -31,7 +31,11 @@ public class UIBaseScreen : Component
     /// <summary>Called when a <see cref="ScreenTween.Zoom"/> hide has finished.</summary>
     public Action? onHidden;
 
+    /// <summary>What Esc does while this screen is up (its close or back control); none when null.</summary>
+    public Action? onBack;
+
     private Action? finishHide;
+    private (ScreenID Id, string Shown, string Hidden) logLines = ((ScreenID)(-1), "", "");
 
     /// <summary>True from <see cref="Show"/> until a hide starts.</summary>
     public bool IsShown { get; private set; }
@@ -45,6 +49,7 @@ public class UIBaseScreen : Component
             ui.CurrentScreenID = screenID;
         }
         IsShown = true;
+        Scene.Log(LogLine(true));
         GameObject.SetActive(true);
         if (content != null)
         {
@@ -78,6 +83,7 @@ public class UIBaseScreen : Component
             return;
         }
         IsShown = false;
+        Scene.Log(LogLine(false));
         if (content != null) content.Interactable = false;
         if (titleBg != null)
         {
@@ -99,6 +105,13 @@ public class UIBaseScreen : Component
             content.Alpha = 0f;
         }
         GameObject.SetActive(false);
+    }
+
+    /// <summary>"screen: Pause shown" and the like, made once per screen: scripts that drive the window wait for them.</summary>
+    protected string LogLine(bool shown)
+    {
+        if (logLines.Id != screenID) logLines = (screenID, $"screen: {screenID} shown", $"screen: {screenID} hidden");
+        return shown ? logLines.Shown : logLines.Hidden;
     }
 
     private void FinishHide()

@@ -37,13 +37,30 @@ public sealed class RevivalOptionUI : UIBaseScreen
     private Action? drained;
     private Action? showButtonSkip;
 
-    public RevivalOptionUI() => screenID = ScreenID.Revival;
+    public RevivalOptionUI()
+    {
+        screenID = ScreenID.Revival;
+        onBack = OnSkip;
+    }
+
+    /// <summary>The revive control: a rewarded video, and the ball back if it is watched to its end.</summary>
+    public void OnRevive()
+    {
+        if (GameObject.ActiveInHierarchy) UIController.Instance?.StageManager?.WatchVideoRevive();
+    }
+
+    /// <summary>The skip control, once it shows: the run ends.</summary>
+    public void OnSkip()
+    {
+        if (btnSkip != null && btnSkip.ActiveInHierarchy) UIController.Instance?.StageManager?.EndGame();
+    }
 
     /// <param name="onSkip">Runs when the ring has drained.</param>
     /// <param name="type">0 for the first offer of a run, 1 for the second.</param>
     public void Show(Action? onSkip, int type)
     {
         callback = onSkip;
+        Scene.Log(LogLine(true));
         GameObject.SetActive(true);
         if (imgRevivalOption != null)
         {
@@ -63,6 +80,7 @@ public sealed class RevivalOptionUI : UIBaseScreen
     public override void Hide()
     {
         callback = null;
+        if (GameObject.ActiveSelf) Scene.Log(LogLine(false));
         Close();
     }
 

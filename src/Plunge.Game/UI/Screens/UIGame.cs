@@ -12,6 +12,9 @@ public sealed class UIGame : UIBaseScreen
     public TextLabel? txtScore;
     public TextLabel? txtStars;
 
+    /// <summary>The pill the star counter sits on, hidden with it.</summary>
+    public Plunge.Engine.Core.GameObject? starsHolder;
+
     public UIGame() => screenID = ScreenID.InGame;
 
     public override void Show()
@@ -34,5 +37,6 @@ public sealed class UIGame : UIBaseScreen
         btnPause?.GameObject.SetActive(on);
         txtScore?.GameObject.SetActive(on);
         txtStars?.GameObject.SetActive(on);
+        starsHolder?.SetActive(on);
     }
 }

@@ -9,5 +9,20 @@ public sealed class UIRateUs : UIBaseScreen
     {
         screenID = ScreenID.Rate;
         tweenType = ScreenTween.Zoom;
+        onBack = OnDecline;
+    }
+
+    public void OnAccept()
+    {
+        if (!IsShown) return;
+        UIController.Instance?.OnRateUs();
+        Hide();
+    }
+
+    public void OnDecline()
+    {
+        if (!IsShown) return;
+        UIController.Instance?.OnCancelRateUs();
+        Hide();
     }
 }

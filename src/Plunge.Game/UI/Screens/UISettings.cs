@@ -20,6 +20,16 @@ public sealed class UISettings : UIBaseScreen
     {
         screenID = ScreenID.Settings;
         tweenType = ScreenTween.Zoom;
+        onBack = OnClose;
+    }
+
+    /// <summary>The close control: back to the home screen, where the ball grows again.</summary>
+    public void OnClose()
+    {
+        var ui = UIController.Instance;
+        if (!IsShown || ui == null) return;
+        ui.HideSettingsUI();
+        ui.ShowHomeUI();
     }
 
     public override void Show()
