@@ -19,11 +19,13 @@ public sealed class GameHostClickTests : IDisposable
     {
         var button = host.Scene.CreateObject("Button").AddComponent<Counter>();
         button.Rect = new RectF(300, 100, 120, 80);
+        button.SortOrder = 1000; // above every screen, the start-up cover included
         Assert.True(host.Click("Button"));
         Assert.Equal(1, button.Clicks);
 
         var cover = host.Scene.CreateObject("Dim").AddComponent<UIImage>();
         cover.Rect = new RectF(0, 0, 720, 1280);
+        cover.SortOrder = 1001;
         Assert.False(host.Click("Button"));
         Assert.Contains("'Dim' covers its centre (360, 140)", host.ClickFailure);
 

@@ -18,11 +18,11 @@ public partial class UIController
 
     public void HideReverseGravity() => hud?.HideReverseGravity();
 
-    public void ShowTutGroup(int id) => hud?.ShowTutGroup(id);
+    public virtual void ShowTutGroup(int id) => hud?.ShowTutGroup(id);
 
-    public void HideTutGroup(int id) => hud?.HideTutGroup(id);
+    public virtual void HideTutGroup(int id) => hud?.HideTutGroup(id);
 
-    public void UpdateTutGroupPos(int id, Vector3 pos) => hud?.UpdateTutGroupPos(id, pos);
+    public virtual void UpdateTutGroupPos(int id, Vector3 pos) => hud?.UpdateTutGroupPos(id, pos);
 
     /// <summary>The overlay after a revival: play goes on when it is tapped.</summary>
     public void ShowReviveWait() => hud?.ShowReviveWait();

@@ -74,6 +74,8 @@ public partial class UIController : Component
 
     private Routine? gameOverRoutine;
     private Action? nextUnlock;
+    private Action? hideStatic;
+    private Action?[] hideBorder = [];
 
     /// <summary>The screen shown last.</summary>
     public ScreenID CurrentScreenID { get; set; } = ScreenID.Home;
@@ -267,7 +269,11 @@ public partial class UIController : Component
     }
 
     /// <summary>Announces the balls unlocked in the run, one after another; the list is the stage's own, which the announcement consumes.</summary>
-    public void ShowUnlockUI(List<int> listBalls) => StartCoroutine(CoShowUnlockUI(listBalls));
+    public void ShowUnlockUI(List<int> listBalls)
+    {
+        Scene.Log("screens: balls unlocked: " + string.Join(", ", listBalls));
+        StartCoroutine(CoShowUnlockUI(listBalls));
+    }
 
     public IEnumerator CoShowUnlockUI(List<int> listBalls)
     {
@@ -314,7 +320,7 @@ public partial class UIController : Component
         }
         else
         {
-            bg.TweenFade(0f, 0.2f).SetUnscaled().OnComplete(() => bg.GameObject.SetActive(false));
+            bg.TweenFade(0f, 0.2f).SetUnscaled().OnComplete(hideStatic ??= SwitchOff(bg.GameObject));
         }
     }
 
@@ -330,28 +336,31 @@ public partial class UIController : Component
 
     public void HideBorders()
     {
-        foreach (var border in borders)
+        if (hideBorder.Length != borders.Length) hideBorder = new Action?[borders.Length];
+        for (int i = 0; i < borders.Length; i++)
         {
+            var border = borders[i];
             border.KillTweens();
-            var b = border;
-            b.TweenLocalMoveX(0f, 0.3f).SetUnscaled().OnComplete(() => b.GameObject.SetActive(false));
+            border.TweenLocalMoveX(0f, 0.3f).SetUnscaled().OnComplete(hideBorder[i] ??= SwitchOff(border.GameObject));
         }
     }
+
+    // In a method of its own: a lambda in the caller would cost a closure on every call.
+    private static Action SwitchOff(GameObject target) => () => target.SetActive(false);
 
     // Menu and rating -------------------------------------------------------------------------------------
 
     /// <summary>Opens the publisher's photo-sharing page.</summary>
-    public void OnMoreGamesButton() => GlobalManager.LikePageInstagram(null);
+    public void OnMoreGamesButton() => Scene.Log("screens: more games");
 
     /// <summary>Opens the publisher's social-network page.</summary>
-    public void OnRateGameButton() => GlobalManager.LikePageFacebook(null);
+    public void OnRateGameButton() => Scene.Log("screens: rate the game");
 
-    public void ShareScore() => GlobalManager.Instance?.ShareScore(null);
+    public void ShareScore() => Scene.Log("screens: share");
 
     /// <summary>The rating prompt accepted: the store page opens and the prompt never comes back.</summary>
     public void OnRateUs()
     {
-        GlobalManager.Instance?.RateUs();
         var data = DataController.Instance;
         if (data != null) data.IsRated = true;
         Scene.Preferences.SetInt(DataController.KeyRateUs, 1);

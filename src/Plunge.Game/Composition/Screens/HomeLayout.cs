@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plunge.Engine.Core;
+using Color = Plunge.Engine.Mathematics.Color;
 using Plunge.Engine.Rendering;
 using Plunge.Engine.UI;
 using Plunge.Game.Content.Art;
@@ -20,7 +21,7 @@ internal static class HomeLayout
         root.GameObject.SetActive(false);
         var home = root.GameObject.AddComponent<UIHome>();
         home.stageManager = stage;
-        home.content = Content(scene, root.Transform);
+        home.content = Body(scene, root.Transform);
         var body = home.content.Transform;
 
         home.logo = Image(scene, "Logo", body, art.Get(LogoArt.Name), 360f, 290f, 600f, 244f);

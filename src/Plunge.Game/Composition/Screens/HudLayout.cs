@@ -29,7 +29,7 @@ internal static class HudLayout
         var root = Root(scene, "GameScreen", parent, ScreenOrder.Hud);
         root.GameObject.SetActive(false);
         var screen = root.GameObject.AddComponent<UIGame>();
-        screen.content = Content(scene, root.Transform);
+        screen.content = Body(scene, root.Transform);
         var body = screen.content.Transform;
 
         var pause = Button(scene, art, "btnPause", body, 74f, 78f, 104f, 104f, Slate, InterfaceIcons.Pause, null,

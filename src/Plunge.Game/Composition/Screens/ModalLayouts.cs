@@ -17,7 +17,7 @@ internal static class ModalLayouts
         var root = Root(scene, "PauseScreen", parent, ScreenOrder.Modal);
         root.GameObject.SetActive(false);
         var pause = root.GameObject.AddComponent<UIPause>();
-        pause.content = Content(scene, root.Transform);
+        pause.content = Body(scene, root.Transform);
         var size = new Vector2(560f, 560f);
         var (panel, title) = Panel(scene, art, pause.content.Transform, "PAUSED", 360f, 640f, size.X, size.Y, Blue);
         pause.titleBg = title;
@@ -34,7 +34,7 @@ internal static class ModalLayouts
         var root = Root(scene, "GameOverScreen", parent, ScreenOrder.Modal);
         root.GameObject.SetActive(false);
         var over = root.GameObject.AddComponent<UIGameOver>();
-        over.content = Content(scene, root.Transform);
+        over.content = Body(scene, root.Transform);
         var body = over.content.Transform;
         var size = new Vector2(600f, 520f);
         var (panel, title) = Panel(scene, art, body, "GAME OVER", 360f, 560f, size.X, size.Y, Coral);

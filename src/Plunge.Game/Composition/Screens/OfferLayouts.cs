@@ -16,7 +16,7 @@ internal static class OfferLayouts
     {
         var root = Root(scene, "RevivalScreen", parent, ScreenOrder.Modal);
         var offer = root.GameObject.AddComponent<RevivalOptionUI>();
-        offer.content = Content(scene, root.Transform);
+        offer.content = Body(scene, root.Transform);
         var body = offer.content.Transform;
         Label(scene, "Title", body, "PLAY ON?", 72f, 360f, 330f, 600f, 100f);
 
@@ -51,7 +51,7 @@ internal static class OfferLayouts
         var root = Root(scene, "SettingsScreen", parent, ScreenOrder.Settings);
         root.GameObject.SetActive(false);
         var settings = root.GameObject.AddComponent<UISettings>();
-        settings.content = Content(scene, root.Transform);
+        settings.content = Body(scene, root.Transform);
         // Settings open over the home screen, which has no dim layer of its own.
         var dim = Image(scene, "Dim", settings.content.Transform, null, 360f, 640f, 720f, 1280f, Engine.Mathematics.Color.Black.WithAlpha(0.5f), hit: true);
         dim.Stretch();
@@ -82,7 +82,7 @@ internal static class OfferLayouts
         var root = Root(scene, "RateScreen", parent, ScreenOrder.Rate);
         root.GameObject.SetActive(false);
         var rate = root.GameObject.AddComponent<UIRateUs>();
-        rate.content = Content(scene, root.Transform);
+        rate.content = Body(scene, root.Transform);
         var dim = Image(scene, "Dim", rate.content.Transform, null, 360f, 640f, 720f, 1280f, Engine.Mathematics.Color.Black.WithAlpha(0.5f), hit: true);
         dim.Stretch();
         var size = new Vector2(580f, 560f);

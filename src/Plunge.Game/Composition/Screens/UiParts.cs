@@ -43,7 +43,7 @@ internal static class UiParts
     }
 
     /// <summary>A screen's body: one opacity and input flag, scaling about the middle of the screen.</summary>
-    public static PanelGroup Content(Scene scene, Transform screen)
+    public static PanelGroup Body(Scene scene, Transform screen)
     {
         var body = Fill(scene, "Content", screen);
         return body.GameObject.AddComponent<PanelGroup>();

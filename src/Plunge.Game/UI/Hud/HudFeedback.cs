@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plunge.Engine.Animation;
 using Plunge.Engine.Core;
@@ -40,14 +39,21 @@ public sealed class HudFeedback : Component
     public GameObject? resumeWait;
 
     private readonly List<TextLabel> counting = new();
+    private readonly NumberTexts numbers = new("", 100);
+    private readonly NumberTexts swishNumbers = new("+", 20);
+    private readonly Dictionary<TextLabel, Action> settle = new();
+    private Action?[] hideHint = [];
+    private Func<int>? countGet;
+    private Action<int>? countSet;
+    private int countValue;
 
     public void ShowScore(int score, int swishCount, bool isPerfectTap, bool isNewHiScore)
     {
-        if (txtScore != null) txtScore.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (txtScore != null) txtScore.Text = numbers.Get(score);
         if (swishCount > 0)
         {
             Pop(0, swishAnim);
-            if (txtSwishCount != null) txtSwishCount.Text = "+" + swishCount.ToString(CultureInfo.InvariantCulture);
+            if (txtSwishCount != null) txtSwishCount.Text = swishNumbers.Get(swishCount);
         }
         if (isPerfectTap) Pop(1, comboAnim);
         if (isNewHiScore) Pop(2, hiScoreAnim);
@@ -97,7 +103,8 @@ public sealed class HudFeedback : Component
         var group = TutGroup(id);
         if (group == null || !group.GameObject.ActiveSelf) return;
         Scene.Tweens.Kill(group);
-        group.TweenFade(0f, 0.25f).OnComplete(() => group.GameObject.SetActive(false));
+        PrepareHints();
+        group.TweenFade(0f, 0.25f).OnComplete(hideHint[id]!);
     }
 
     /// <summary>Puts the hint over a point of the stage (world units): where the stage camera shows that point.</summary>
@@ -130,7 +137,7 @@ public sealed class HudFeedback : Component
     /// <summary>Writes the balance into every counter at once, with no animation.</summary>
     public void ShowStars()
     {
-        string text = Balance().ToString(CultureInfo.InvariantCulture);
+        string text = numbers.Get(Balance());
         foreach (var label in txtStars) label.Text = text;
     }
 
@@ -140,6 +147,22 @@ public sealed class HudFeedback : Component
         bonusTexts[index]!.SetActive(true);
         if (anim != null && anim.HasState(ZoomState)) anim.Play(ZoomState, 0, 0f);
     }
+
+    /// <summary>The hints' end-of-fade actions, made before play so that hiding a hint costs nothing.</summary>
+    private void PrepareHints()
+    {
+        if (hideHint.Length == tutGroups.Length) return;
+        hideHint = new Action?[tutGroups.Length];
+        for (int i = 0; i < tutGroups.Length; i++)
+            if (tutGroups[i] is { } g) hideHint[i] = SwitchOff(g.GameObject);
+    }
+
+    protected override void Start() => PrepareHints();
+
+    private static Action Settle(Transform t) => () => t.TweenScale(Vector3.One, 0.4f).SetDelay(0.2f).SetUnscaled();
+
+    // Made in a method of its own: a lambda in the caller would cost a closure on every call, made or not.
+    private static Action SwitchOff(GameObject target) => () => target.SetActive(false);
 
     private PanelGroup? TutGroup(int id) => (uint)id < (uint)tutGroups.Length ? tutGroups[id] : null;
 
@@ -154,27 +177,29 @@ public sealed class HudFeedback : Component
         {
             if (pop && !label.GameObject.ActiveInHierarchy)
             {
-                label.Text = target.ToString(CultureInfo.InvariantCulture);
+                label.Text = numbers.Get(target);
                 continue;
             }
             counting.Add(label);
+            label.Text = numbers.Get(from);
             if (!pop) continue;
-            var t = label.Transform;
-            Scene.Tweens.Kill(t, complete: true);
-            t.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.1f).SetUnscaled()
-                .OnComplete(() => t.TweenScale(Vector3.One, 0.4f).SetDelay(0.2f).SetUnscaled());
+            Scene.Tweens.Kill(label.Transform, complete: true);
+            if (!settle.TryGetValue(label, out var back)) settle[label] = back = Settle(label.Transform);
+            label.Transform.TweenScale(new Vector3(1.3f, 1.3f, 1.3f), 0.1f).SetUnscaled().OnComplete(back);
         }
         if (counting.Count == 0) return;
-        // One count for the call, shown by every counter it animates; the latest call ends last, on the latest balance.
-        var labels = counting.ToArray();
-        int value = from;
-        foreach (var label in labels) label.Text = from.ToString(CultureInfo.InvariantCulture);
-        Scene.Tweens.To(() => value, v =>
+        // One count shown by every counter it animates; a newer gain takes over from the balance before it,
+        // so the counters always end on the latest balance.
+        countGet ??= () => countValue;
+        countSet ??= v =>
         {
-            if (v == value) return;
-            value = v;
-            string text = v.ToString(CultureInfo.InvariantCulture);
-            foreach (var label in labels) label.Text = text;
-        }, target, 0.4f).SetUnscaled();
+            if (v == countValue) return;
+            countValue = v;
+            string text = numbers.Get(v);
+            foreach (var label in counting) label.Text = text;
+        };
+        Scene.Tweens.Kill(counting);
+        countValue = from;
+        Scene.Tweens.To(countGet, countSet, target, 0.4f).SetTarget(counting).SetUnscaled();
     }
 }
