@@ -102,6 +102,7 @@ public sealed class EventSystem
         data.Delta = Vector2.Zero;
         data.ScrollDelta = Vector2.Zero;
         data.Dragging = false;
+        data.EligibleForClick = true;
         data.PressTarget = target;
         if (target != null) Send<IPointerDownHandler>(target, static (h, d) => h.OnPointerDown(d), data);
     }
@@ -115,6 +116,9 @@ public sealed class EventSystem
         if (!data.Dragging && Vector2.Distance(data.PressPosition, e.Position) > DragThreshold)
         {
             data.Dragging = true;
+            // A drag taken by something else than the pressed control (the list it sits in) is no click of it.
+            var dragOwner = Owner<IDragHandler>(target);
+            if (dragOwner != null && dragOwner != Owner<IPointerClickHandler>(target)) data.EligibleForClick = false;
             Send<IBeginDragHandler>(target, static (h, d) => h.OnBeginDrag(d), data);
         }
         if (data.Dragging) Send<IDragHandler>(target, static (h, d) => h.OnDrag(d), data);
@@ -130,9 +134,11 @@ public sealed class EventSystem
         if (target != null)
         {
             Send<IPointerUpHandler>(target, static (h, d) => h.OnPointerUp(d), data);
-            if (data.Dragging) Send<IEndDragHandler>(target, static (h, d) => h.OnEndDrag(d), data);
-            else if (target.IsActiveAndEnabled && ReactingTarget(e.Position) == target)
+            // Released over the control it went down on: a click, also after a drag that control took itself
+            // (it decides whether that was a tap), then the drag's end.
+            if (data.EligibleForClick && target.IsActiveAndEnabled && ReactingTarget(e.Position) == target)
                 Send<IPointerClickHandler>(target, static (h, d) => h.OnPointerClick(d), data);
+            if (data.Dragging) Send<IEndDragHandler>(target, static (h, d) => h.OnEndDrag(d), data);
         }
         spare.Push(data);
     }
@@ -182,6 +188,14 @@ public sealed class EventSystem
             }
             return;
         }
+    }
+
+    /// <summary>The object whose component would receive an event of that kind for this target, or null.</summary>
+    private static GameObject? Owner<T>(UIElement target) where T : class
+    {
+        for (Transform? t = target.Transform; t != null; t = t.Parent)
+            if (FindHandler<T>(t.GameObject) != null) return t.GameObject;
+        return null;
     }
 
     private static T? FindHandler<T>(GameObject go) where T : class

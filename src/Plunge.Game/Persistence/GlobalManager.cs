@@ -87,4 +87,26 @@ public sealed class GlobalManager : Component
     public void HideBanner()
     {
     }
+
+    /// <summary>The share sheet with a picture of the screen and the best score; the event is not used.</summary>
+    public void ShareScore(Action? e)
+    {
+        _ = e;
+        Scene.Log("services: share the score");
+    }
+
+    /// <summary>Opens the game's store page.</summary>
+    public void RateUs() => Scene.Log("services: open the store page");
+
+    /// <summary>Opens the photo-sharing page, then tells <paramref name="e"/> its channel (0).</summary>
+    public static void LikePageInstagram(Action<int>? e) => Social(0, e);
+
+    /// <summary>Opens the social-network page, then tells <paramref name="e"/> its channel (3).</summary>
+    public static void LikePageFacebook(Action<int>? e) => Social(3, e);
+
+    private static void Social(int channel, Action<int>? e)
+    {
+        Instance?.Scene.Log($"services: open social page {channel}");
+        e?.Invoke(channel);
+    }
 }

@@ -351,16 +351,17 @@ public partial class UIController : Component
     // Menu and rating -------------------------------------------------------------------------------------
 
     /// <summary>Opens the publisher's photo-sharing page.</summary>
-    public void OnMoreGamesButton() => Scene.Log("screens: more games");
+    public void OnMoreGamesButton() => GlobalManager.LikePageInstagram(null);
 
     /// <summary>Opens the publisher's social-network page.</summary>
-    public void OnRateGameButton() => Scene.Log("screens: rate the game");
+    public void OnRateGameButton() => GlobalManager.LikePageFacebook(null);
 
-    public void ShareScore() => Scene.Log("screens: share");
+    public void ShareScore() => GlobalManager.Instance?.ShareScore(null);
 
     /// <summary>The rating prompt accepted: the store page opens and the prompt never comes back.</summary>
     public void OnRateUs()
     {
+        GlobalManager.Instance?.RateUs();
         var data = DataController.Instance;
         if (data != null) data.IsRated = true;
         Scene.Preferences.SetInt(DataController.KeyRateUs, 1);

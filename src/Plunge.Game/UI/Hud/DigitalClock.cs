@@ -100,7 +100,7 @@ public sealed class DigitalClock : Component
             if (t < dt)
             {
                 timeCount = 0f;
-                if (milestoneCallbacks.Remove(0, out var atZero)) atZero();
+                if (milestoneCallbacks.Remove(0, out var zero)) zero();
                 return;
             }
             n = t > dt ? t - dt : 0f;
@@ -113,10 +113,23 @@ public sealed class DigitalClock : Component
                 if (milestoneCallbacks.Remove((int)total, out var atEnd)) atEnd();
                 return;
             }
-            n = total <= 0f || t < total ? t + dt : total;
+            // A step never runs past the limit, so the limit is shown and reached exactly once.
+            n = total <= 0f ? t + dt : MathF.Min(t + dt, total);
         }
         timeCount = n;
-        if (milestoneCallbacks.TryGetValue((int)n, out var milestone)) milestone();
+        // The end (0 down, the limit up) is called once, when it is reached, and removed; any other second
+        // stays and is called on every step within it.
+        bool hasEnd = IsCountDown || total > 0f;
+        int second = (int)n, endSecond = IsCountDown ? 0 : (int)total;
+        bool reached = IsCountDown ? n <= 0f : hasEnd && n >= total;
+        if (reached)
+        {
+            if (milestoneCallbacks.Remove(endSecond, out var end)) end();
+        }
+        else if (!(hasEnd && second == endSecond) && milestoneCallbacks.TryGetValue(second, out var milestone))
+        {
+            milestone();
+        }
         min = (int)n / 60;
         sec = (int)(n % 60f);
         // The text is built again only when a number shown changes.
