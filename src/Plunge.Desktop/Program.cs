@@ -42,7 +42,11 @@ public static class Program
                 Compose = scene =>
                 {
                     GameComposition.Build(scene);
-                    if (options.Debug) DebugKeys.AddTo(scene);
+                    if (options.Debug)
+                    {
+                        DebugKeys.AddTo(scene);
+                        Plunge.Game.UI.ScreenDebugKeys.AddTo(scene);
+                    }
                 },
             };
             using var game = new PlungeGame(settings);

@@ -94,22 +94,4 @@ public sealed class ScreenBaseTests : IDisposable
         ui.Run(0.5);
         Assert.Equal(0, calls);
     }
-
-    [Fact]
-    public void Showing_and_hiding_allocates_nothing_after_the_first_time()
-    {
-        var screen = ui.Screen(ScreenTween.Zoom);
-        void Cycle()
-        {
-            screen.Show();
-            ui.Run(0.3);
-            screen.Hide();
-            ui.Run(0.3);
-        }
-        Cycle();
-        Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }

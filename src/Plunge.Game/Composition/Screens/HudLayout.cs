@@ -43,8 +43,8 @@ internal static class HudLayout
 
         var zoom = ZoomClip();
         var swish = BonusText(scene, body, "SwishText", 0, 290f, zoom, hud);
-        Label(scene, "Swish", swish.Transform, "SWISH", 60f, 150f, 40f, 300f, 80f, Sky, new Vector2(420f, 80f));
-        hud.txtSwishCount = Label(scene, "txtSwishCount", swish.Transform, "+1", 60f, 340f, 40f, 160f, 80f, UiParts.Gold, new Vector2(420f, 80f));
+        Label(scene, "Swish", swish.Transform, "SWISH", 60f, 175f, 40f, 250f, 80f, Sky, new Vector2(420f, 80f), TextLabel.TextAlign.Right);
+        hud.txtSwishCount = Label(scene, "txtSwishCount", swish.Transform, "+1", 60f, 366f, 40f, 110f, 80f, UiParts.Gold, new Vector2(420f, 80f), TextLabel.TextAlign.Left);
         hud.swishAnim = swish.GetComponent<AnimationPlayer>();
         var combo = BonusText(scene, body, "ComboText", 1, 370f, zoom, hud);
         Label(scene, "Perfect", combo.Transform, "PERFECT!", 58f, 210f, 40f, 420f, 80f, UiParts.Gold, new Vector2(420f, 80f));
@@ -84,7 +84,10 @@ internal static class HudLayout
         var e = Place(scene.CreateObject(name, parent).AddComponent<UIElement>(), 360f, y, 420f, 80f);
         e.RaycastTarget = false;
         e.GameObject.AddComponent<PanelGroup>();
-        e.GameObject.AddComponent<AnimationPlayer>().AddState(HudFeedback.ZoomState, zoom);
+        // On real time, so a text that pops just before a pause does not hang on behind the pause screen.
+        var player = e.GameObject.AddComponent<AnimationPlayer>();
+        player.UnscaledTime = true;
+        player.AddState(HudFeedback.ZoomState, zoom);
         e.GameObject.AddComponent<BonusTextAnimCallback>().Id = id;
         hud.bonusTexts[id] = e.GameObject;
         e.GameObject.SetActive(false);

@@ -85,15 +85,15 @@ internal static class OfferLayouts
         rate.content = Body(scene, root.Transform);
         var dim = Image(scene, "Dim", rate.content.Transform, null, 360f, 640f, 720f, 1280f, Engine.Mathematics.Color.Black.WithAlpha(0.5f), hit: true);
         dim.Stretch();
-        var size = new Vector2(580f, 560f);
-        var (panel, title) = Panel(scene, art, rate.content.Transform, "RATE US", 360f, 600f, size.X, size.Y, UiParts.Gold);
+        var size = new Vector2(620f, 660f);
+        var (panel, title) = Panel(scene, art, rate.content.Transform, "RATE US", 360f, 620f, size.X, size.Y, UiParts.Gold);
         rate.titleBg = title;
-        Image(scene, "Heart", panel.Transform, art.Get(InterfaceIcons.Heart), 290f, 160f, 120f, 120f, Coral, size);
-        Label(scene, "Text", panel.Transform, "Enjoying the game?\nA rating helps us a lot!", 34f, 290f, 280f, 520f, 100f, parentSize: size);
+        Image(scene, "Heart", panel.Transform, art.Get(InterfaceIcons.Heart), 310f, 160f, 120f, 120f, Coral, size);
+        Label(scene, "Text", panel.Transform, "Enjoying the game?\nA rating helps us a lot!", 34f, 310f, 280f, 560f, 100f, parentSize: size);
         for (int i = 0; i < 5; i++)
-            Image(scene, $"Star{i}", panel.Transform, art.Get(InterfaceIcons.Star), 130f + i * 80f, 370f, 70f, 70f, parentSize: size);
-        Button(scene, art, "btnRateNow", panel.Transform, 290f, 478f, 380f, 112f, Green, null, "RATE NOW", rate.OnAccept, captionSize: 44f, parentSize: size);
-        Button(scene, art, "btnRateLater", rate.content.Transform, 360f, 984f, 260f, 90f, Slate, null, "LATER", rate.OnDecline, captionSize: 34f);
+            Image(scene, $"Star{i}", panel.Transform, art.Get(InterfaceIcons.Star), 150f + i * 80f, 372f, 70f, 70f, parentSize: size);
+        Button(scene, art, "btnRateNow", panel.Transform, 310f, 480f, 400f, 112f, Green, null, "RATE NOW", rate.OnAccept, captionSize: 44f, parentSize: size);
+        Button(scene, art, "btnRateLater", panel.Transform, 310f, 590f, 240f, 80f, Slate, null, "LATER", rate.OnDecline, captionSize: 32f, parentSize: size);
         return rate;
     }
 }

@@ -84,7 +84,12 @@ public class UIBaseScreen : Component
         }
         IsShown = false;
         Scene.Log(LogLine(false));
-        if (content != null) content.Interactable = false;
+        // A screen on its way out lets presses through to what it uncovers.
+        if (content != null)
+        {
+            content.Interactable = false;
+            content.BlocksRaycasts = false;
+        }
         if (titleBg != null)
         {
             Scene.Tweens.Kill(titleBg);

@@ -56,7 +56,11 @@ public sealed class UIHome : UIBaseScreen
 
     public override void Hide()
     {
-        if (content != null) content.Interactable = false;
+        if (content != null)
+        {
+            content.Interactable = false;
+            content.BlocksRaycasts = false;
+        }
         tapToPlay?.SetActive(false);
         inpLevelSelect?.Deactivate();
         if (logo != null)
