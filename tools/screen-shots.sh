@@ -31,7 +31,8 @@ EOF
 win_start "$work/program.log" "$program" --seed 3 --debug --data-dir "$work/data"
 
 win_wait 'screen: Home shown' 10
-sleep 1
+win_wait 'screens: cover lifted' 10
+sleep 0.5
 win_shot "$out/home.png"
 
 win_click 120 1186                                      # settings

@@ -87,6 +87,7 @@ public partial class UIController : Component
 
     protected override void Start()
     {
+        Scene.Log(GlobalManager.IsSoundOn ? "settings: sound is on" : "settings: sound is off");
         if (cover != null)
         {
             var c = cover;
@@ -97,6 +98,7 @@ public partial class UIController : Component
             {
                 c.RaycastTarget = false;
                 c.GameObject.SetActive(false);
+                Scene.Log("screens: cover lifted");
                 if (!GlobalManager.IsTutDone) StartTutorial();
             });
         }
