@@ -70,8 +70,7 @@ for i in $(seq 1 600); do
     fi
     sleep 0.1
 done
-win_wait 'screen: GameOver shown' 1
-sleep 0.3
+win_wait 'screen: GameOver takes presses' 2
 
 step "replay"
 shown=$(win_count 'screen: InGame shown')

@@ -63,8 +63,8 @@ sleep 1.2
 win_shot "$out/revival.png"
 sleep 1.2
 win_click 360 1110                                      # no thanks
-win_wait 'screen: GameOver shown' 5
-sleep 0.8
+win_wait 'screen: GameOver takes presses' 5
+sleep 0.3
 win_shot "$out/game-over.png"
 
 win_key y                                               # the rating prompt

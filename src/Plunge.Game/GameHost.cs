@@ -181,7 +181,14 @@ public sealed class GameHost : IDisposable
     public void SendToBackground()
     {
         Bind();
-        Scene.SendApplicationPause(true);
+        AppFocus.Changed(Scene, true);
+    }
+
+    /// <summary>The application back in front.</summary>
+    public void BringToFront()
+    {
+        Bind();
+        AppFocus.Changed(Scene, false);
     }
 
     /// <summary>Makes this game's class-wide values the calling thread's, so a host may be driven from any thread.</summary>

@@ -19,6 +19,7 @@ public sealed class UIGameOver : UIBaseScreen
         screenID = ScreenID.GameOver;
         tweenType = ScreenTween.Zoom;
         onBack = OnHome;
+        armSeconds = 0.4f;
     }
 
     public override void Show()
