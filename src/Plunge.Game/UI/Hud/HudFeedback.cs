@@ -39,7 +39,7 @@ public sealed class HudFeedback : Component
     public GameObject? resumeWait;
 
     private readonly List<TextLabel> counting = new();
-    private readonly NumberTexts numbers = new("", 100);
+    private readonly NumberTexts numbers = NumberTexts.Plain;
     private readonly NumberTexts swishNumbers = new("+", 20);
     private readonly Dictionary<TextLabel, Action> settle = new();
     private Action?[] hideHint = [];

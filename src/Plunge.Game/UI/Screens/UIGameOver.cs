@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plunge.Engine.Core;
 using Plunge.Engine.UI;
 using Plunge.Game.Persistence;
@@ -14,6 +13,8 @@ public sealed class UIGameOver : UIBaseScreen
     public Transform? btnHome, btnReplay, btnTheme, btnVideoAds;
     public TextLabel? txtBestScore, txtScore, txtStar;
 
+    private readonly NumberTexts bestTexts = new(BestScorePrefix, 0);
+
     public UIGameOver()
     {
         screenID = ScreenID.GameOver;
@@ -25,9 +26,9 @@ public sealed class UIGameOver : UIBaseScreen
     public override void Show()
     {
         var data = DataController.Instance?.Data;
-        if (txtBestScore != null) txtBestScore.Text = BestScorePrefix + (data?.BestScore ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (txtScore != null) txtScore.Text = (UIController.Instance?.StageManager?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (txtStar != null) txtStar.Text = (data?.Star ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (txtBestScore != null) txtBestScore.Text = bestTexts.Get(data?.BestScore ?? 0);
+        if (txtScore != null) txtScore.Text = NumberTexts.Plain.Get(UIController.Instance?.StageManager?.Score ?? 0);
+        if (txtStar != null) txtStar.Text = NumberTexts.Plain.Get(data?.Star ?? 0);
         btnVideoAds?.GameObject.SetActive(true);
         base.Show();
     }
