@@ -57,6 +57,9 @@ public partial class UIController : Component
 
     public HudFeedback? hud;
 
+    /// <summary>The desktop's keys for the screens; a screen added later registers its back action here.</summary>
+    public ScreenKeys? keys;
+
     public RevivalOptionUI? revivalOptionUI;
     public UIHome? homeUI;
     public UISettings? settingsUI;
