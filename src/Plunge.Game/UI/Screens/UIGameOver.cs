@@ -55,5 +55,11 @@ public sealed class UIGameOver : UIBaseScreen
 
     public void OnTheme() => UIController.Instance?.ShowCustomizeThemeUI();
 
-    public void OnVideoAds() => UIController.Instance?.StageManager?.WatchVideoPlusStar();
+    /// <summary>Stars for a video, once per game over: the control goes until the next one.</summary>
+    public void OnVideoAds()
+    {
+        if (!IsShown) return;
+        btnVideoAds?.GameObject.SetActive(false);
+        UIController.Instance?.StageManager?.WatchVideoPlusStar();
+    }
 }
