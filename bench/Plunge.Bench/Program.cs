@@ -9,13 +9,15 @@ namespace Plunge.Bench;
 /// fire trail on and a basket's score moment every two seconds, so every effect runs):
 /// median and p99 microseconds per frame, and bytes allocated per frame, after a warm-up.
 /// With "physics" it times the physics step alone instead; with "spawns" it counts the bytes that laying
-/// chunks and a game over with its replay allocate.
+/// chunks and a game over with its replay allocate; with "screens" it pauses and resumes under the pause
+/// screen as it plays and reports the bytes per frame.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "physics") return PhysicsStepBench.Run();
+        if (args.Length > 0 && args[0] == "screens") return ScreensBench.Run(args.Length > 1 && int.TryParse(args[1], out var sf) && sf > 0 ? sf : 6000);
         if (args.Length > 0 && args[0] == "spawns") return SpawnAllocationBench.Run();
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
         const int warmup = 1200, tapEvery = 45, scoreEvery = 120;

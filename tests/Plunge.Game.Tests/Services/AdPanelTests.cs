@@ -132,6 +132,8 @@ public class AdPanelTests
     {
         using var host = WithPanels();
         Settle(host);
+        // The start-up cover fades first; what lies under the banner then is the play area.
+        Assert.True(host.RunUntil(() => host.Scene.Find("Cover") is not { ActiveInHierarchy: true }, 2.0));
         GlobalManager.Instance!.ShowBanner();
         Assert.True(Hooks.Mediation.IsBannerShown);
         var hit = host.Scene.Events.HitTest(new System.Numerics.Vector2(360f, 1230f));
