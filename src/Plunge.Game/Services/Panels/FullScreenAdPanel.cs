@@ -16,6 +16,9 @@ public abstract class FullScreenAdPanel : Component, ISceneHold
 
     public bool IsOpen { get; private set; }
 
+    // Made once: a window check waits for these to know when an advert stands over the game.
+    private string? openedLine, closedLine;
+
     /// <summary>Real seconds since the panel opened.</summary>
     public float Elapsed { get; private set; }
 
@@ -40,6 +43,7 @@ public abstract class FullScreenAdPanel : Component, ISceneHold
         GameObject.SetActive(true);
         Scene.Hold(this);
         PauseSounds();
+        Scene.Log(openedLine ??= $"ads: {GameObject.Name} opened");
         Tick(0f);
     }
 
@@ -49,6 +53,7 @@ public abstract class FullScreenAdPanel : Component, ISceneHold
         IsOpen = false;
         Scene.Release(this);
         ResumeSounds();
+        Scene.Log(closedLine ??= $"ads: {GameObject.Name} closed");
         GameObject.SetActive(false);
     }
 
