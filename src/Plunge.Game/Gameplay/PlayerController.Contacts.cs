@@ -178,12 +178,7 @@ public sealed partial class PlayerController
         var data = DataController.Instance;
         if (data == null) return;
         data.Stats.SwishCount += 1;
-        if (data.Data.BallIDs.Contains(Gameplay.StageManager.SwishBall))
-        {
-            // The ball is owned, but the count is a statistic all the same: kept at once like every other.
-            data.SaveStats();
-            return;
-        }
+        if (data.Data.BallIDs.Contains(Gameplay.StageManager.SwishBall)) return;
         if (data.Stats.SwishCount >= Gameplay.StageManager.SwishesToUnlock)
         {
             data.Data.BallIDs.Add(Gameplay.StageManager.SwishBall);

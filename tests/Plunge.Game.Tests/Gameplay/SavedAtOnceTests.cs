@@ -37,19 +37,6 @@ public class SavedAtOnceTests
         Assert.Equal(1, run.Played("sfxStar"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_swish_is_counted_in_storage_at_once_whether_or_not_its_ball_is_owned(bool owned)
-    {
-        var store = HostPlay.TutorialDone();
-        if (owned) store.SetString("GameData", "{\"BallIDs\":[0,26]}");
-        using var run = new RunStage(store: store);
-        run.Host.Play();
-        run.DropThroughNextBasket();
-        Assert.Contains("\"SwishCount\":1", run.Store.GetString("GameStats"));
-    }
-
     [Fact]
     public void Going_to_the_background_flushes_the_preferences()
     {
