@@ -8,7 +8,7 @@ namespace Plunge.Game.Feel;
 
 /// <summary>
 /// Warns of a fixed beam: caps at both ends are always there, a dim ghost line shows its path while it
-/// is off, the ghost flickers for <see cref="warnSeconds"/> before the beam comes on, and the beam
+/// is off, the ghost flickers (glows, with motion reduced) for <see cref="warnSeconds"/> before the beam comes on, and the beam
 /// switches on with a zap. It follows the beam's own schedule, on the scaled clock from each enable.
 /// </summary>
 public sealed class LaserColliderLook : Component
@@ -56,9 +56,9 @@ public sealed class LaserColliderLook : Component
         float alpha = restAlpha;
         if (!on && until <= warnSeconds)
         {
-            // Faster and brighter as the firing nears.
+            // Faster and brighter as the firing nears; with motion reduced a steady glow warns instead of a flicker.
             float rate = 10f + 18f * (1f - until / warnSeconds);
-            alpha = MathF.Sin(clock * rate * MathF.Tau) > 0f ? flickerAlpha : restAlpha * 0.5f;
+            alpha = !FeelController.FullMotion || MathF.Sin(clock * rate * MathF.Tau) > 0f ? flickerAlpha : restAlpha * 0.5f;
         }
         ghost.Enabled = !on;
         ghost.Color = ghost.Color.WithAlpha(alpha);

@@ -72,11 +72,15 @@ public sealed partial class StageManager
     private void EndFreeze()
     {
         freezeEndsAt = -1;
+        CancelInvoke(nameof(CoReverseGravityBack));
+        Invoke(nameof(CoReverseGravityBack), coReverseGravityBack ??= CoReverseGravityBack, reverseGravityDuration);
+        // A ball revived within the freeze may be paused or under the spin screen by now: those keep the
+        // ball and the clock as they are, and give control back themselves when they end.
+        if (isPaused || spinning) return;
         // A ball that died during the freeze stays dead.
         if (Ball is { State: PlayerState.Wait } ball) ball.State = PlayerState.Active;
         Scene.Time.TimeScale = DefaultTimescale;
-        CancelInvoke(nameof(CoReverseGravityBack));
-        Invoke(nameof(CoReverseGravityBack), coReverseGravityBack ??= CoReverseGravityBack, reverseGravityDuration);
+        PauseIfAway();
     }
 
     /// <summary>The end of a spell: gravity turns back.</summary>

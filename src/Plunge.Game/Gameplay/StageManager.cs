@@ -144,6 +144,9 @@ public sealed partial class StageManager : Component
     // What the phase is read from, beyond the fields above.
     private bool runStarted, offerOpen, spinning, gameOver;
 
+    // The application is in the background.
+    private bool inBackground;
+
     private Action? coPendDeath, endGame, onRewardStar, reviveReward, rebuildAndStart, rebuild;
 
     private static PlayerController? Ball => PlayerController.Instance;
@@ -200,12 +203,15 @@ public sealed partial class StageManager : Component
         UIController.Instance?.ShowScore(0, 0, false, false);
 
         var data = DataController.Instance;
-        if (data == null || data.Data.BallIDs.Contains(PlayCountBall)) return;
-        data.Stats.GamePlayCount += 1;
-        if (data.Stats.GamePlayCount < RunsToUnlock) AssetController.Instance?.UpdateBallUC(PlayCountBall, data.Stats.GamePlayCount);
-        else Own(PlayCountBall);
-        data.SaveStats();
-        data.SaveData();
+        if (data != null && !data.Data.BallIDs.Contains(PlayCountBall))
+        {
+            data.Stats.GamePlayCount += 1;
+            if (data.Stats.GamePlayCount < RunsToUnlock) AssetController.Instance?.UpdateBallUC(PlayCountBall, data.Stats.GamePlayCount);
+            else Own(PlayCountBall);
+            data.SaveStats();
+            data.SaveData();
+        }
+        PauseIfAway();
     }
 
     /// <summary>Pauses a run in play; ignored unless the ball is active.</summary>
@@ -232,7 +238,17 @@ public sealed partial class StageManager : Component
     /// <summary>Going to the background pauses a run in play; coming back leaves the pause screen up.</summary>
     protected override void OnApplicationPause(bool paused)
     {
+        inBackground = paused;
         if (paused && !isPaused) PauseGame();
+    }
+
+    /// <summary>
+    /// A ball that comes into play by itself (the end of a reversal's freeze, a replay's start) while the
+    /// game is in the background is paused at once: nobody is there to play it.
+    /// </summary>
+    private void PauseIfAway()
+    {
+        if (inBackground) PauseGame();
     }
 
     /// <summary>Freezes the run under the spin screen.</summary>
@@ -255,7 +271,8 @@ public sealed partial class StageManager : Component
         UIController.Instance?.OnResumed();
         spinning = false;
         Scene.Time.TimeScale = DefaultTimescale;
-        if (Ball is { } ball) ball.State = PlayerState.Active;
+        // A ball that died in the step that took the item stays dead: its death goes on where it stood.
+        if (Ball is { State: PlayerState.Wait } ball) ball.State = PlayerState.Active;
     }
 
     /// <summary>A new run on a fresh stage.</summary>

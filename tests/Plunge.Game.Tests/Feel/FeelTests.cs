@@ -214,10 +214,12 @@ public sealed class FeelTests
         Assert.NotEqual(Color.White, look.block.doors[0].Color);
     }
 
-    [Fact]
-    public void A_fixed_beam_flickers_its_ghost_before_it_fires_and_hides_it_while_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fixed_beam_flickers_its_ghost_before_it_fires_or_glows_with_motion_reduced_and_hides_it_while_on(bool reduced)
     {
-        using var host = Host();
+        using var host = Host(reduced);
         var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(2), null)!;
         chunk.SetUp(ItemCode.None, hasStar: false);
         var look = chunk.GameObject.GetComponentInChildren<LaserColliderLook>()!;
@@ -231,7 +233,8 @@ public sealed class FeelTests
         host.Frame();
         sawOnWithGhost = look.ghost!.Enabled;
         Assert.Contains(look.flickerAlpha, alphas);
-        Assert.True(alphas.Count >= 2, "it flickers");
+        if (reduced) Assert.Single(alphas);
+        else Assert.True(alphas.Count >= 2, "it flickers");
         Assert.False(sawOnWithGhost, "no ghost over a lit beam");
         Assert.Equal(1, Played(host, Plunge.Game.Content.Sound.SoundNames.SfxLaserZap));
     }
