@@ -39,6 +39,9 @@ public class RemoteConfigFlowTests
         new Case("control absent", null, Reply.Json("{}"),
             Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: true, [.. Settled, Ok, "Remote data loaded and ready"])
             { After = ["", "", ""] },
+        new Case("a document that starts with a byte-order mark", null, new Reply { Body = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"control":"1","full":"bom-F"}""")] },
+            Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: true, [.. Settled, Ok, "Remote data loaded and ready"])
+            { After = ["1", "", "bom-F"] },
         new Case("no server", null, null, Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: false, [BuiltInFull + BuiltInBanner])
             { NoServer = true },
         new Case("a slow server past the timeout", """{"control":"1"}""", Reply.Json("{}") with { Delay = TimeSpan.FromSeconds(5) },
