@@ -41,6 +41,9 @@ public sealed class AdServiceController : Component
 
     private readonly CancellationTokenSource ending = new();
 
+    // Between the direct interstitial's opened and closed: replacing it then would lose its closed event.
+    private bool interstitialUp;
+
     /// <summary>True once this start's ad set-up is decided: after the fetch, or on a path that skips it.</summary>
     public bool IsSettled { get; private set; }
 
@@ -52,6 +55,11 @@ public sealed class AdServiceController : Component
         if (!controlCheck)
         {
             Mediation?.ShowInterstitial();
+            return;
+        }
+        if (interstitialUp)
+        {
+            Scene.Log("ads: the direct interstitial is still up; another is not asked for");
             return;
         }
         if (interstitial != null && interstitial.IsLoaded())
@@ -241,10 +249,15 @@ public sealed class AdServiceController : Component
         Scene.Log("HandleInterstitialFailedToLoad event received with message: " + message);
 
     // The game's animations stop behind the advert.
-    private void HandleInterstitialOpened() => Scene.Tweens.PauseAll();
+    private void HandleInterstitialOpened()
+    {
+        interstitialUp = true;
+        Scene.Tweens.PauseAll();
+    }
 
     private void HandleInterstitialClosed()
     {
+        interstitialUp = false;
         Scene.Tweens.PlayAll();
         RequestInterstitial();
     }

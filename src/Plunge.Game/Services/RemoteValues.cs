@@ -14,6 +14,8 @@ internal static class RemoteValues
     {
         error = null;
         leftOut = 0;
+        // Many editors start a saved file with a byte-order mark; the reader would take it for a stray byte.
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = limits.MaxJsonDepth });

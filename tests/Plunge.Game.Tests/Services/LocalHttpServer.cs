@@ -95,6 +95,16 @@ internal sealed class LocalHttpServer : IDisposable
                 if (reply.EndlessBody == false) head.Append($"Content-Length: {reply.Body.Length}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
+                if (reply.Dribble > TimeSpan.Zero)
+                {
+                    for (int i = 0; i < reply.Body.Length; i++)
+                    {
+                        await stream.WriteAsync(reply.Body.AsMemory(i, 1), stop.Token);
+                        Interlocked.Increment(ref bytesSent);
+                        await Task.Delay(reply.Dribble, stop.Token);
+                    }
+                    return;
+                }
                 if (!reply.EndlessBody)
                 {
                     await stream.WriteAsync(reply.Body, stop.Token);
@@ -142,6 +152,9 @@ internal sealed class LocalHttpServer : IDisposable
 
         /// <summary>Writes body bytes until the client stops reading or <see cref="EndlessLimit"/> is reached, with no length given.</summary>
         public bool EndlessBody { get; init; }
+
+        /// <summary>When set, the body goes out one byte at a time with this pause after each.</summary>
+        public TimeSpan Dribble { get; init; }
 
         public long EndlessLimit { get; init; } = 100L * 1024 * 1024;
 

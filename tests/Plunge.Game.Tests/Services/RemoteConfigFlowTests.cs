@@ -39,10 +39,16 @@ public class RemoteConfigFlowTests
         new Case("control absent", null, Reply.Json("{}"),
             Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: true, [.. Settled, Ok, "Remote data loaded and ready"])
             { After = ["", "", ""] },
+        new Case("a document that starts with a byte-order mark", null, new Reply { Body = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"control":"1","full":"bom-F"}""")] },
+            Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: true, [.. Settled, Ok, "Remote data loaded and ready"])
+            { After = ["1", "", "bom-F"] },
         new Case("no server", null, null, Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: false, [BuiltInFull + BuiltInBanner])
             { NoServer = true },
         new Case("a slow server past the timeout", """{"control":"1"}""", Reply.Json("{}") with { Delay = TimeSpan.FromSeconds(5) },
             Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: false, [.. Settled, Faulted, "remote config: the fetch failed (no answer within 0.5 s", Failed]) { After = ["1", "", ""] },
+        new Case("a body dribbled a byte at a time past the timeout", null,
+            Reply.Json("{\"control\":\"1\",\"full\":\"slow-F\"}" + new string(' ', 200)) with { Dribble = TimeSpan.FromMilliseconds(20) },
+            Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: false, [.. Settled, Faulted, "remote config: the fetch failed (no answer within 0.5 s", Failed]) { After = ["", "", ""] },
         new Case("a 500", null, Reply.Status(500, "oops"), Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: false, [.. Settled, Faulted, "remote config: the fetch failed (the server answered 500", Failed]),
         new Case("garbage", null, Reply.Status(200, "<html>\u0001 not json"), Switch: false, BuiltInBanner, BuiltInFull, MediationBanner: false, [.. Settled, Faulted, "remote config: the fetch failed (the answer is not JSON", Failed]),
         new Case("bytes that are not UTF-8", null, new Reply { Body = [(byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)'}'] },

@@ -7,12 +7,15 @@ namespace Plunge.Game.Services.Panels;
 /// <summary>
 /// A full-screen advert: while it is up the game underneath is held as a phone holds an app behind an
 /// advert (game and real time of the scene stand still, the game's sounds pause) and resumes where it
-/// stood when the panel closes. The panel itself runs on real time. Esc presses its close control.
+/// stood when the panel closes. The panel itself runs on real time, but not while the application is in the
+/// background: an advert nobody can see does not play on. Esc presses its close control.
 /// </summary>
 public abstract class FullScreenAdPanel : Component, ISceneHold
 {
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioSource> pausedSources = new();
+
+    private bool inBackground;
 
     public bool IsOpen { get; private set; }
 
@@ -28,6 +31,7 @@ public abstract class FullScreenAdPanel : Component, ISceneHold
     public void HeldFrame(float realSeconds)
     {
         if (!IsOpen) return;
+        if (inBackground) realSeconds = 0f;
         Elapsed += realSeconds;
         Tick(realSeconds);
         if (IsOpen && Scene.Input.WasKeyPressed(Key.Escape)) PressClose();
@@ -39,6 +43,7 @@ public abstract class FullScreenAdPanel : Component, ISceneHold
     protected void OpenPanel()
     {
         IsOpen = true;
+        inBackground = false;
         Elapsed = 0f;
         GameObject.SetActive(true);
         Scene.Hold(this);
@@ -56,6 +61,9 @@ public abstract class FullScreenAdPanel : Component, ISceneHold
         Scene.Log(closedLine ??= $"ads: {GameObject.Name} closed");
         GameObject.SetActive(false);
     }
+
+    // Heard only while the panel is up: its object is inactive otherwise.
+    protected override void OnApplicationPause(bool paused) => inBackground = paused;
 
     protected override void OnDestroy()
     {
