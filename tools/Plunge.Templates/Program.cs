@@ -1,4 +1,5 @@
 using Plunge.Templates;
+using Plunge.Templates.Proof;
 
 // Checks, documents and draws the chunk templates under content/templates.
 return args switch
@@ -7,6 +8,8 @@ return args switch
     ["validate", var folder] => ValidateCommand.Run(folder),
     ["schema"] => SchemaCommand.Run(),
     ["render", .. var rest] => RenderTool.Run(rest),
+    ["prove", .. var rest] => ProveCommand.Run(rest, Console.Out, Console.Error),
+    ["trace", .. var rest] => TraceCommand.Run(rest, Console.Out, Console.Error),
     ["-h" or "--help" or "help"] => Usage(Console.Out, 0),
     _ => Usage(Console.Error, 2),
 };
@@ -23,5 +26,11 @@ static int Usage(TextWriter to, int code)
     to.WriteLine("  render --sheet [folder] OUT.png [--debug] [--seconds S]");
     to.WriteLine("                     draw every template of the folder as a labelled contact sheet;");
     to.WriteLine("                     exit 1 when any could not be drawn (it shows as a red tile)");
+    to.WriteLine("  prove [--jobs N] [--renew] [--only NAME,...] [templates] [replays]");
+    to.WriteLine("                     prove every chunk passable from its revive point at 8 moments of its motion");
+    to.WriteLine("                     (mirrored too when it may be): kept replays in content/replays are played");
+    to.WriteLine("                     and a new way is searched for where one fails; exit 1 when any case has none");
+    to.WriteLine("  trace TEMPLATE.json OUT.png [--mirrored] [--phase K] [--taps A,B,...]");
+    to.WriteLine("                     draw the chunk with the ball's path along a kept run (or the hops given)");
     return code;
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Plunge.Engine.Core;
+using Plunge.Engine.Rendering;
+using Plunge.Game.Content.Art;
+using Plunge.Game.Gameplay;
+using Plunge.Game.Stage;
+using Plunge.Game.Stage.Templates;
+
+namespace Plunge.Game.Trials;
+
+/// <summary>
+/// One chunk laid alone with its top edge at y 0, between the stage walls, with the ball resting at its
+/// revive point as after a revival. The chunk goes live as it does in play; the ball is released
+/// <see cref="TrialSetup.Moment"/> seconds later and from then on hops on the steps it is given.
+/// A trial is deterministic: the same template, setup and taps give the same run on any machine.
+/// </summary>
+public sealed class ChunkTrial : IDisposable
+{
+    private static readonly Lazy<IReadOnlyList<Sprite>> StageArt = new(GameArt.CreateStageAndParticleSprites);
+
+    private readonly bool ownsScene;
+
+    private ChunkTrial(Scene scene, TrialDriver driver, TrapGroup chunk, PlayerController ball, bool ownsScene)
+    {
+        Scene = scene;
+        Driver = driver;
+        Chunk = chunk;
+        Ball = ball;
+        this.ownsScene = ownsScene;
+    }
+
+    public Scene Scene { get; }
+    public TrialDriver Driver { get; }
+    public TrapGroup Chunk { get; }
+    public PlayerController Ball { get; }
+    public TrialStatus Status => Driver.Status;
+
+    /// <summary>Steps since the release; negative while the ball waits.</summary>
+    public int Frame => Driver.Frame;
+
+    /// <summary>Physics steps from the chunk's set-up to the release at <paramref name="moment"/> s after it goes live.</summary>
+    public static int ReleaseStep(float moment) =>
+        (int)Math.Ceiling((TrapGroup.SettleDelay + TrapGroup.FreezeDuration + Math.Max(0f, moment)) * TrialSetup.FramesPerSecond - 1e-6) + 2;
+
+    /// <summary>A trial in a scene of its own, with no window.</summary>
+    /// <exception cref="TemplateBuildException">A piece of the template cannot be built.</exception>
+    public static ChunkTrial Create(CheckedTemplate template, TrialSetup setup, Action<string>? log = null)
+    {
+        var scene = new Scene(new Engine.Core.SceneOptions { Seed = setup.Seed, FixedStep = TrialSetup.FrameSeconds, Log = log ?? (_ => { }) });
+        try
+        {
+            return Lay(scene, template, setup, ownsScene: true);
+        }
+        catch
+        {
+            scene.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Lays the trial into an empty scene the caller owns (a window's).</summary>
+    public static ChunkTrial Lay(Scene scene, CheckedTemplate template, TrialSetup setup) => Lay(scene, template, setup, ownsScene: false);
+
+    private static ChunkTrial Lay(Scene scene, CheckedTemplate template, TrialSetup setup, bool ownsScene)
+    {
+        if (template.Chunk == null) throw new ArgumentException($"{template.Name} is not a chunk template", nameof(template));
+        var driver = scene.CreateObject("Trial").AddComponent<TrialDriver>();
+        foreach (var sprite in setup.Art ?? StageArt.Value) scene.Rendering.Library.Add(sprite);
+
+        var world = TrialWorld.Build(scene);
+        var holder = scene.CreateObject("Stage");
+        holder.SetActive(false);
+        var root = TemplateBuilder.Build(template, scene, holder.Transform);
+        var chunk = root.GetComponent<TrapGroup>() ?? throw new ArgumentException($"{template.Name} has no chunk root", nameof(template));
+        holder.SetActive(true);
+        root.Transform.LocalPosition = Vector3.Zero;
+        if (setup.Mirrored) root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        chunk.SetUp(ItemCode.None, hasStar: false);
+
+        var ball = TrialWorld.BuildBall(scene, world);
+        var revive = chunk.GetRevivePoint();
+        ball.Transform.Position = new Vector3(revive, 0f);
+        ball.SetActive();
+        ball.State = PlayerState.Active; // weightless until its first hop, as a revived ball waits
+        var rules = ball.GameObject.AddComponent<StandInContactRules>();
+        rules.ball = ball;
+        world.Camera.target = ball;
+        world.Camera.Transform.Position = new Vector3(0f, revive.Y - 2f, world.Camera.Transform.Position.Z);
+        world.Camera.StartFollowing();
+
+        driver.ball = ball;
+        driver.chunk = chunk;
+        driver.releaseStep = ReleaseStep(setup.Moment);
+        driver.stepLimit = (int)MathF.Ceiling(setup.TimeLimit * TrialSetup.FramesPerSecond);
+        return new ChunkTrial(scene, driver, chunk, ball, ownsScene);
+    }
+
+    /// <summary>One frame of a sixtieth of a second.</summary>
+    public void Step() => Scene.Frame(TrialSetup.FrameSeconds);
+
+    /// <summary>Hops the ball at the next step.</summary>
+    public void Tap() => Driver.Tap();
+
+    /// <summary>Runs to the end with hops on <paramref name="taps"/> (steps after the release); a run with no hops left whose ball is still for <paramref name="stillFrames"/> frames stops early as timed out.</summary>
+    public TrialStatus Run(IEnumerable<int> taps, int stillFrames = int.MaxValue)
+    {
+        foreach (int t in taps) Driver.tapSteps.Add(t);
+        int last = Driver.tapSteps.Count > 0 ? Driver.tapSteps.Max : -1;
+        while (Status == TrialStatus.Playing)
+        {
+            Step();
+            if (Driver.Frame > last && Driver.StillFrames >= stillFrames) return TrialStatus.TimedOut;
+        }
+        return Status;
+    }
+
+    public void Dispose()
+    {
+        if (ownsScene) Scene.Dispose();
+    }
+}
