@@ -1,0 +1,111 @@
+using System.Numerics;
+using Plunge.Game.Stage;
+
+namespace Plunge.AutoPlay.Prediction;
+
+/// <summary>
+/// The stage as it is expected to stand over the next steps, around the ball: the deadly pieces and the
+/// solid ones at every step, the baskets ahead and the side walls. Filled in place at every decision
+/// from what the auto-player sees, so nothing is allocated once it has grown to the stage's size.
+/// </summary>
+public sealed class Forecast
+{
+    public const int MaxPieces = 64;
+    public const int MaxBaskets = 4;
+
+    private ShapeAt[] hazards = Array.Empty<ShapeAt>();
+    private ShapeAt[] solids = Array.Empty<ShapeAt>();
+    private readonly int[] hazardUnlock = new int[MaxPieces];
+    private readonly int[] solidOwner = new int[MaxPieces];
+    private readonly bool[] solidRim = new bool[MaxPieces];
+    private readonly float[] solidBounce = new float[MaxPieces];
+    private readonly BasketZones[] baskets = new BasketZones[MaxBaskets];
+
+    /// <summary>Steps ahead the forecast covers.</summary>
+    public int Steps { get; private set; }
+
+    /// <summary>Seconds of one physics step.</summary>
+    public float StepSeconds { get; private set; } = 1f / 60f;
+
+    public int HazardCount { get; private set; }
+    public int SolidCount { get; private set; }
+    public int BasketCount { get; private set; }
+
+    /// <summary>x of the inner faces of the left and right walls, world units.</summary>
+    public float WallLeft { get; set; } = -3.15f;
+    public float WallRight { get; set; } = 3.15f;
+
+    public void Begin(int steps, float stepSeconds)
+    {
+        Steps = steps;
+        StepSeconds = stepSeconds;
+        int size = MaxPieces * steps;
+        if (hazards.Length < size)
+        {
+            hazards = new ShapeAt[size];
+            solids = new ShapeAt[size];
+        }
+        HazardCount = SolidCount = BasketCount = 0;
+    }
+
+    /// <summary>
+    /// Room for one more deadly piece's steps, or an empty span when the forecast is full.
+    /// <paramref name="unlockedBy"/>: index of the forecast basket whose scoring removes it, or −1.
+    /// </summary>
+    public Span<ShapeAt> AddHazard(int unlockedBy)
+    {
+        if (HazardCount >= MaxPieces) return Span<ShapeAt>.Empty;
+        hazardUnlock[HazardCount] = unlockedBy;
+        return hazards.AsSpan(HazardCount++ * Steps, Steps);
+    }
+
+    /// <summary>
+    /// Room for one more solid piece's steps, or an empty span when the forecast is full.
+    /// <paramref name="owner"/>: index of the forecast basket whose scoring removes it (its rim), or −1.
+    /// </summary>
+    public Span<ShapeAt> AddSolid(bool isRim, int owner, float bounciness)
+    {
+        if (SolidCount >= MaxPieces) return Span<ShapeAt>.Empty;
+        solidRim[SolidCount] = isRim;
+        solidOwner[SolidCount] = owner;
+        solidBounce[SolidCount] = bounciness;
+        return solids.AsSpan(SolidCount++ * Steps, Steps);
+    }
+
+    /// <summary>Adds a basket (before the pieces that refer to it); its index, or −1 when full.</summary>
+    public int AddBasket(in BasketZones zones)
+    {
+        if (BasketCount >= MaxBaskets) return -1;
+        baskets[BasketCount] = zones;
+        return BasketCount++;
+    }
+
+    public ref readonly ShapeAt Hazard(int piece, int step) => ref hazards[piece * Steps + step];
+    public int HazardUnlockedBy(int piece) => hazardUnlock[piece];
+
+    public ref readonly ShapeAt Solid(int piece, int step) => ref solids[piece * Steps + step];
+    public bool SolidIsRim(int piece) => solidRim[piece];
+    public int SolidOwner(int piece) => solidOwner[piece];
+    public float SolidBounce(int piece) => solidBounce[piece];
+
+    public ref readonly BasketZones BasketAt(int index) => ref baskets[index];
+
+    /// <summary>Index of the basket, or −1.</summary>
+    public int IndexOf(Basket? basket)
+    {
+        for (int i = 0; i < BasketCount; i++)
+            if (ReferenceEquals(baskets[i].Basket, basket)) return i;
+        return -1;
+    }
+
+    /// <summary>The lowest height any deadly or solid piece of the forecast reaches down to (for tests and tools), world units.</summary>
+    public float LowestY()
+    {
+        float y = float.MaxValue;
+        for (int i = 0; i < HazardCount; i++) y = MathF.Min(y, Hazard(i, 0).Min.Y);
+        for (int i = 0; i < SolidCount; i++) y = MathF.Min(y, Solid(i, 0).Min.Y);
+        return y;
+    }
+
+    internal static Vector2 Centre(in ShapeAt s) => (s.Min + s.Max) * 0.5f;
+}
