@@ -10,6 +10,7 @@ return args switch
     ["render", .. var rest] => RenderTool.Run(rest),
     ["prove", .. var rest] => ProveCommand.Run(rest, Console.Out, Console.Error),
     ["trace", .. var rest] => TraceCommand.Run(rest, Console.Out, Console.Error),
+    ["difficulty", .. var rest] => DifficultyCommand.Run(rest, Console.Out, Console.Error),
     ["-h" or "--help" or "help"] => Usage(Console.Out, 0),
     _ => Usage(Console.Error, 2),
 };
@@ -32,5 +33,7 @@ static int Usage(TextWriter to, int code)
     to.WriteLine("                     and a new way is searched for where one fails; exit 1 when any case has none");
     to.WriteLine("  trace TEMPLATE.json OUT.png [--mirrored] [--phase K] [--taps A,B,...]");
     to.WriteLine("                     draw the chunk with the ball's path along a kept run (or the hops given)");
+    to.WriteLine("  difficulty [--attempts N] [--jobs N] [--only NAME,...] [--out FILE.md] [--chart FILE.png]");
+    to.WriteLine("                     play every chunk with the imperfect auto-player: success rate, taps, time");
     return code;
 }

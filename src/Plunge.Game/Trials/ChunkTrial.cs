@@ -76,12 +76,15 @@ public sealed class ChunkTrial : IDisposable
         root.Transform.LocalPosition = Vector3.Zero;
         if (setup.Mirrored) root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         chunk.SetUp(ItemCode.None, hasStar: false);
+        if (setup.FollowOn) LayFollowOn(scene, template.Kinds, chunk.GetY());
 
         var ball = TrialWorld.BuildBall(scene, world);
         var revive = chunk.GetRevivePoint();
-        ball.Transform.Position = new Vector3(revive, 0f);
+        // An arriving ball hangs where it comes in until its release.
+        ball.Transform.Position = new Vector3(setup.Arrival?.Position ?? revive, 0f);
         ball.SetActive();
-        ball.State = PlayerState.Active; // weightless until its first hop, as a revived ball waits
+        // A revived ball waits weightless in play until its first hop; an arriving one is out of play until it comes in.
+        ball.State = setup.Arrival == null ? PlayerState.Active : PlayerState.Wait;
         var rules = ball.GameObject.AddComponent<StandInContactRules>();
         rules.ball = ball;
         world.Camera.target = ball;
@@ -91,8 +94,30 @@ public sealed class ChunkTrial : IDisposable
         driver.ball = ball;
         driver.chunk = chunk;
         driver.releaseStep = ReleaseStep(setup.Moment);
+        driver.arrival = setup.Arrival;
+        driver.topAllowance = setup.TopAllowance;
         driver.stepLimit = (int)MathF.Ceiling(setup.TimeLimit * TrialSetup.FramesPerSecond);
         return new ChunkTrial(scene, driver, chunk, ball, ownsScene);
+    }
+
+    /// <summary>The chunk laid below the one tried: an open basket in the middle and nothing else.</summary>
+    private const string FollowOnChunk = """
+        { "kind": "trapGroup", "lowestTransform": "lowest", "basket": "basket", "revivePoint": "revive", "carriesItem": false,
+          "children": [
+            { "kind": "marker", "name": "revive", "position": [0, -1] },
+            { "kind": "marker", "name": "lowest", "position": [0, -6] },
+            { "kind": "group", "name": "BasketHolder", "position": [0, -3.5], "children": [ { "kind": "basket", "name": "basket" } ] } ] }
+        """;
+
+    private static void LayFollowOn(Scene scene, PieceKinds kinds, float top)
+    {
+        var check = new TemplateValidator(kinds).Validate(TemplateReader.Parse(FollowOnChunk, "TrapGroup90.json"));
+        var holder = scene.CreateObject("FollowOn");
+        holder.SetActive(false);
+        var root = TemplateBuilder.Build(check.Template ?? throw new InvalidOperationException(string.Join("; ", check.Errors)), scene, holder.Transform);
+        holder.SetActive(true);
+        root.Transform.LocalPosition = new Vector3(0f, top, 0f);
+        root.GetComponent<TrapGroup>()?.SetUp(ItemCode.None, hasStar: false);
     }
 
     /// <summary>One frame of a sixtieth of a second.</summary>

@@ -12,9 +12,6 @@ namespace Plunge.Game.Trials;
 /// </summary>
 public sealed class TrialDriver : Component
 {
-    /// <summary>How far above the chunk's top edge the ball may rise before it counts as gone, world units.</summary>
-    public const float TopAllowance = 2.5f;
-
     /// <summary>Below this speed the ball counts as still, world units per second.</summary>
     public const float StillSpeed = 0.05f;
 
@@ -24,8 +21,14 @@ public sealed class TrialDriver : Component
     /// <summary>Physics step (counted from the scene's first) at which the ball is released.</summary>
     public int releaseStep;
 
+    /// <summary>How far above the chunk's top edge the ball may rise before it counts as gone, world units.</summary>
+    public float topAllowance = 2.5f;
+
     /// <summary>Steps after the release at which the trial ends as timed out.</summary>
     public int stepLimit = 1200;
+
+    /// <summary>How the ball comes in at the release; null: it rests at the revive point.</summary>
+    public TrialArrival? arrival;
 
     /// <summary>Hops to make, as steps counted from the release (0 is the release step itself).</summary>
     public readonly SortedSet<int> tapSteps = new();
@@ -70,6 +73,15 @@ public sealed class TrialDriver : Component
 
     protected override void FixedUpdate()
     {
+        if (ball != null && arrival != null && Frame == 0 && ball.State == PlayerState.Wait && ball.rigid2D is { } body)
+        {
+            // Falling in from the chunk above, with the gravity of a ball in play.
+            ball.State = PlayerState.Active;
+            ball.Transform.Position = new Vector3(arrival.Position, 0f);
+            body.GravityScale = ball.gravityScale;
+            body.Velocity = arrival.Velocity;
+            ball.hopSide = arrival.HopSide < 0 ? -1 : 1;
+        }
         if (ball != null && Status == TrialStatus.Playing && Released && ball.State == PlayerState.Active
             && (tapPending || tapSteps.Contains(Frame)))
         {
@@ -95,7 +107,7 @@ public sealed class TrialDriver : Component
 
         if (ball.State == PlayerState.Dead) End(Released ? TrialStatus.Died : TrialStatus.DiedWaiting);
         else if (p.Y + ballRadius < chunk.lowestTransform.Position.Y) End(ScoredFrame >= 0 ? TrialStatus.Passed : TrialStatus.Missed);
-        else if (p.Y - ballRadius > chunk.Transform.Position.Y + TopAllowance) End(TrialStatus.LeftTop);
+        else if (p.Y - ballRadius > chunk.Transform.Position.Y + topAllowance) End(TrialStatus.LeftTop);
         else if (Frame >= stepLimit) End(TrialStatus.TimedOut);
     }
 

@@ -19,6 +19,21 @@ public sealed record TrialSetup
     /// </summary>
     public float Moment { get; init; }
 
+    /// <summary>
+    /// Where and how the ball comes in from above at the release, as in play; null: it rests at the
+    /// revive point as after a revival.
+    /// </summary>
+    public TrialArrival? Arrival { get; init; }
+
+    /// <summary>
+    /// Lay a plain chunk with an open basket below the one tried, as the stage always has one more: a
+    /// player aiming for the next basket keeps going down once this chunk's is scored.
+    /// </summary>
+    public bool FollowOn { get; init; }
+
+    /// <summary>How far above the chunk's top edge the ball may rise before the trial counts it as gone, world units.</summary>
+    public float TopAllowance { get; init; } = 2.5f;
+
     /// <summary>Seconds after the release by which the chunk must be passed.</summary>
     public float TimeLimit { get; init; } = 20f;
 

@@ -128,23 +128,7 @@ internal static class ProveCommand
     /// <summary>Proves one template in a process of its own; its last line of output is the outcome.</summary>
     private static (TemplateProof.Outcome?, string?) RunInWorker(string name, string templates, string replays, bool renew)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Run as "dotnet Plunge.Templates.dll …" or as the apphost itself.
-        string entry = typeof(ProveCommand).Assembly.Location;
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(entry), StringComparison.Ordinal))
-            start.ArgumentList.Add(entry);
-        foreach (string a in (string[])["prove", WorkerFlag, name, templates, replays]) start.ArgumentList.Add(a);
-        if (renew) start.ArgumentList.Add("--renew");
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        string stdout = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        string last = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+        var (last, error, code) = Workers.Run(renew ? ["prove", WorkerFlag, name, templates, replays, "--renew"] : ["prove", WorkerFlag, name, templates, replays]);
         try
         {
             var outcome = JsonSerializer.Deserialize<TemplateProof.Outcome>(last);
@@ -153,7 +137,6 @@ internal static class ProveCommand
         catch (JsonException)
         {
         }
-        string err = stderr.Result.Trim();
-        return (null, err.Length > 0 ? err.Split('\n')[0] : $"worker exit code {process.ExitCode}");
+        return (null, error.Length > 0 ? error : $"worker exit code {code}");
     }
 }

@@ -86,6 +86,24 @@ internal static class TemplateProof
         return new Outcome(name, proven, cases, keptOk, found, trials, clock.Elapsed.TotalSeconds, faults);
     }
 
+    /// <summary>How many of the moments the kept replays pass, as built and mirrored, without searching.</summary>
+    public static (int Built, int Mirrored) Check(CheckedTemplate template, string replayFolder)
+    {
+        var kept = ChunkReplay.TryRead(ChunkReplay.PathFor(replayFolder, template.Name.Text), out _);
+        if (kept == null) return (0, 0);
+        var cycle = ChunkCycle.Of(template);
+        int built = 0, mirrored = 0;
+        foreach (bool mirror in new[] { false, true })
+            for (int phase = 0; phase < Phases; phase++)
+            {
+                if (kept.Find(mirror, phase) is not { } run) continue;
+                if (Replay(template, new TrialSetup { Mirrored = mirror, Moment = cycle.Moment(phase, Phases) }, run.Taps) == null) continue;
+                if (mirror) mirrored++;
+                else built++;
+            }
+        return (built, mirrored);
+    }
+
     /// <summary>Plays the taps; the run as it went when it passes, else null.</summary>
     public static ReplayRun? Replay(CheckedTemplate template, TrialSetup setup, IReadOnlyList<int> taps)
     {
