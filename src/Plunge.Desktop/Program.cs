@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
 using Plunge.Engine;
+using Plunge.Engine.Core;
 using Plunge.Game.Composition;
+using Plunge.Game.Trials;
 
 namespace Plunge.Desktop;
 
@@ -38,7 +40,8 @@ public static class Program
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,
-                Compose = scene => GameComposition.Build(scene),
+                FixedFrameSeconds = options.ReplayPath != null ? TrialSetup.FrameSeconds : null,
+                Compose = Composer(options),
             };
             using var game = new PlungeGame(settings);
             // Ctrl+C or a polite kill quits like closing the window: preferences are saved on the way out.
@@ -65,6 +68,12 @@ public static class Program
             return 1;
         }
     }
+
+    /// <summary>The game, or instead a chunk alone: a kept replay or practice.</summary>
+    private static Action<Scene> Composer(DesktopOptions options) =>
+        options.ReplayPath is { } replay ? scene => ReplayShow.Build(scene, replay)
+        : options.Practice is { } chunk ? scene => PracticeShow.Build(scene, chunk)
+        : scene => GameComposition.Build(scene);
 
     /// <summary>
     /// The one place the preference store is chosen. The data folder is made ready here; a folder that

@@ -16,6 +16,11 @@ public sealed record DesktopOptions
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --replay FILE          play a kept replay (content/replays/TrapGroupN.json): its chunk
+                                 alone, the ball driven by the file's taps, every kept way in turn
+          --practice TrapGroupN  play that one chunk over and over from its revive point; its
+                                 file is reloaded when it changes (a faulty edit is shown on
+                                 screen and the last good version stays in play)
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
         """;
@@ -28,6 +33,12 @@ public sealed record DesktopOptions
     /// <summary>Real seconds after the first frame at which the program quits; null runs until closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>A kept replay file to play instead of the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A chunk template's name to practise instead of the game.</summary>
+    public string? Practice { get; init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -37,7 +48,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--replay" or "--practice"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -68,6 +79,18 @@ public sealed record DesktopOptions
                     if (!IsPath(value, name, out error)) return false;
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--replay":
+                    if (!IsPath(value, name, out error)) return false;
+                    options = options with { ReplayPath = value };
+                    break;
+                case "--practice":
+                    if (!Plunge.Game.Stage.Templates.TemplateName.Parse(value).ChunkIndex.HasValue)
+                    {
+                        error = $"--practice needs a chunk template's name such as TrapGroup5, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Practice = value };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -86,6 +109,11 @@ public sealed record DesktopOptions
                     options = options with { ExitAfterSeconds = seconds };
                     break;
             }
+        }
+        if (options.ReplayPath != null && options.Practice != null)
+        {
+            error = "--replay and --practice cannot be given together";
+            return false;
         }
         return true;
     }

@@ -16,6 +16,12 @@ public sealed record GameRunSettings
     /// <summary>Real seconds after the first frame at which to quit; null runs until the window is closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>
+    /// Every frame advances the scene by exactly this many seconds, whatever the clock says; null follows
+    /// the clock. A replay needs it to play its taps on the steps they were found on.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
     /// <summary>Builds the game into the new scene.</summary>
     public required Action<Scene> Compose { get; init; }
 }

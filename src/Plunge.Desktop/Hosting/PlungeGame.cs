@@ -135,7 +135,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             log(sentBackground ? "game: in the background" : "game: back in front");
             scene.SendApplicationPause(sentBackground);
         }
-        scene.Frame(elapsed);
+        scene.Frame(settings.FixedFrameSeconds ?? elapsed);
 
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))

@@ -19,20 +19,21 @@ public sealed class ChunkTrial : IDisposable
     private static readonly Lazy<IReadOnlyList<Sprite>> StageArt = new(GameArt.CreateStageAndParticleSprites);
 
     private readonly bool ownsScene;
+    private readonly TrialWorld world;
+    private GameObject? stage, followOn;
 
-    private ChunkTrial(Scene scene, TrialDriver driver, TrapGroup chunk, PlayerController ball, bool ownsScene)
+    private ChunkTrial(Scene scene, TrialDriver driver, TrialWorld world, bool ownsScene)
     {
         Scene = scene;
         Driver = driver;
-        Chunk = chunk;
-        Ball = ball;
+        this.world = world;
         this.ownsScene = ownsScene;
     }
 
     public Scene Scene { get; }
     public TrialDriver Driver { get; }
-    public TrapGroup Chunk { get; }
-    public PlayerController Ball { get; }
+    public TrapGroup Chunk { get; private set; } = null!;
+    public PlayerController Ball { get; private set; } = null!;
     public TrialStatus Status => Driver.Status;
 
     /// <summary>Steps since the release; negative while the ball waits.</summary>
@@ -64,21 +65,38 @@ public sealed class ChunkTrial : IDisposable
     private static ChunkTrial Lay(Scene scene, CheckedTemplate template, TrialSetup setup, bool ownsScene)
     {
         if (template.Chunk == null) throw new ArgumentException($"{template.Name} is not a chunk template", nameof(template));
+        // The driver is the scene's first component, so its hops land before anything else of a step sees the ball.
         var driver = scene.CreateObject("Trial").AddComponent<TrialDriver>();
         foreach (var sprite in setup.Art ?? StageArt.Value) scene.Rendering.Library.Add(sprite);
+        var trial = new ChunkTrial(scene, driver, TrialWorld.Build(scene), ownsScene);
+        trial.Relay(template, setup);
+        return trial;
+    }
 
-        var world = TrialWorld.Build(scene);
-        var holder = scene.CreateObject("Stage");
-        holder.SetActive(false);
-        var root = TemplateBuilder.Build(template, scene, holder.Transform);
+    /// <summary>
+    /// Takes the chunk and the ball away and lays them anew, as <see cref="Create"/> would, in the same
+    /// scene; the stage walls, camera and effects stay.
+    /// </summary>
+    /// <exception cref="TemplateBuildException">A piece of the template cannot be built; the old chunk is gone then.</exception>
+    public void Relay(CheckedTemplate template, TrialSetup setup)
+    {
+        if (template.Chunk == null) throw new ArgumentException($"{template.Name} is not a chunk template", nameof(template));
+        stage?.Destroy();
+        followOn?.Destroy();
+        followOn = null;
+        if (Ball != null) Ball.GameObject.Destroy();
+
+        stage = Scene.CreateObject("Stage");
+        stage.SetActive(false);
+        var root = TemplateBuilder.Build(template, Scene, stage.Transform);
         var chunk = root.GetComponent<TrapGroup>() ?? throw new ArgumentException($"{template.Name} has no chunk root", nameof(template));
-        holder.SetActive(true);
+        stage.SetActive(true);
         root.Transform.LocalPosition = Vector3.Zero;
         if (setup.Mirrored) root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         chunk.SetUp(ItemCode.None, hasStar: false);
-        if (setup.FollowOn) LayFollowOn(scene, template.Kinds, chunk.GetY());
+        if (setup.FollowOn) followOn = LayFollowOn(Scene, template.Kinds, chunk.GetY());
 
-        var ball = TrialWorld.BuildBall(scene, world);
+        var ball = TrialWorld.BuildBall(Scene, world);
         var revive = chunk.GetRevivePoint();
         // An arriving ball hangs where it comes in until its release.
         ball.Transform.Position = new Vector3(setup.Arrival?.Position ?? revive, 0f);
@@ -87,17 +105,14 @@ public sealed class ChunkTrial : IDisposable
         ball.State = setup.Arrival == null ? PlayerState.Active : PlayerState.Wait;
         var rules = ball.GameObject.AddComponent<StandInContactRules>();
         rules.ball = ball;
-        world.Camera.target = ball;
-        world.Camera.Transform.Position = new Vector3(0f, revive.Y - 2f, world.Camera.Transform.Position.Z);
-        world.Camera.StartFollowing();
+        var camera = world.Camera;
+        camera.target = ball;
+        camera.Transform.Position = new Vector3(0f, ball.Transform.Position.Y - 2f, camera.Transform.Position.Z);
+        camera.StartFollowing();
 
-        driver.ball = ball;
-        driver.chunk = chunk;
-        driver.releaseStep = ReleaseStep(setup.Moment);
-        driver.arrival = setup.Arrival;
-        driver.topAllowance = setup.TopAllowance;
-        driver.stepLimit = (int)MathF.Ceiling(setup.TimeLimit * TrialSetup.FramesPerSecond);
-        return new ChunkTrial(scene, driver, chunk, ball, ownsScene);
+        Chunk = chunk;
+        Ball = ball;
+        Driver.Begin(ball, chunk, setup);
     }
 
     /// <summary>The chunk laid below the one tried: an open basket in the middle and nothing else.</summary>
@@ -109,7 +124,7 @@ public sealed class ChunkTrial : IDisposable
             { "kind": "group", "name": "BasketHolder", "position": [0, -3.5], "children": [ { "kind": "basket", "name": "basket" } ] } ] }
         """;
 
-    private static void LayFollowOn(Scene scene, PieceKinds kinds, float top)
+    private static GameObject LayFollowOn(Scene scene, PieceKinds kinds, float top)
     {
         var check = new TemplateValidator(kinds).Validate(TemplateReader.Parse(FollowOnChunk, "TrapGroup90.json"));
         var holder = scene.CreateObject("FollowOn");
@@ -118,6 +133,7 @@ public sealed class ChunkTrial : IDisposable
         holder.SetActive(true);
         root.Transform.LocalPosition = new Vector3(0f, top, 0f);
         root.GetComponent<TrapGroup>()?.SetUp(ItemCode.None, hasStar: false);
+        return holder;
     }
 
     /// <summary>One frame of a sixtieth of a second.</summary>

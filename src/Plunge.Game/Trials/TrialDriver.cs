@@ -65,10 +65,24 @@ public sealed class TrialDriver : Component
     /// <summary>Hop at the next physics step (once released).</summary>
     public void Tap() => tapPending = true;
 
-    protected override void Start()
+    /// <summary>Starts a trial afresh: counts from 0 and waits for the ball's release.</summary>
+    public void Begin(PlayerController ball, TrapGroup chunk, TrialSetup setup)
     {
-        if (chunk?.basket is { } basket) basket.OnPop += () => ScoredFrame = Math.Max(0, Frame);
-        ballRadius = ball?.col2D is { } c ? c.Radius * MathF.Abs(ball.Transform.LossyScale.X) : 0.2f;
+        this.ball = ball;
+        this.chunk = chunk;
+        releaseStep = step + ChunkTrial.ReleaseStep(setup.Moment);
+        arrival = setup.Arrival;
+        topAllowance = setup.TopAllowance;
+        stepLimit = (int)MathF.Ceiling(setup.TimeLimit * TrialSetup.FramesPerSecond);
+        tapSteps.Clear();
+        Taps.Clear();
+        tapPending = false;
+        Status = TrialStatus.Playing;
+        ScoredFrame = -1;
+        ClosestToBasket = Lowest = float.MaxValue;
+        StillFrames = 0;
+        if (chunk.basket is { } basket) basket.OnPop += () => ScoredFrame = Math.Max(0, Frame);
+        ballRadius = ball.col2D is { } c ? c.Radius * MathF.Abs(ball.Transform.LossyScale.X) : 0.2f;
     }
 
     protected override void FixedUpdate()

@@ -42,6 +42,22 @@ public class DesktopOptionsTests
         Assert.Contains(expected, error);
     }
 
+    [Theory]
+    [InlineData("--replay content/replays/TrapGroup5.json", "content/replays/TrapGroup5.json", null, "")]
+    [InlineData("--practice TrapGroup-3", null, "TrapGroup-3", "")]
+    [InlineData("--practice TrapGroup05", null, null, "chunk template's name")]
+    [InlineData("--practice ../TrapGroup5", null, null, "chunk template's name")]
+    [InlineData("--practice BgBlock", null, null, "chunk template's name")]
+    [InlineData("--replay a.json --practice TrapGroup1", null, null, "together")]
+    [InlineData("--replay --seed", null, null, "not the option")]
+    public void A_chunk_alone_is_asked_for_by_a_replay_file_or_a_chunk_templates_name(string line, string? replay, string? practice, string expected)
+    {
+        bool ok = DesktopOptions.TryParse(Split(line), out var o, out string error);
+        Assert.Equal(expected.Length == 0, ok);
+        Assert.Contains(expected, error);
+        if (ok) Assert.Equal(new DesktopOptions { ReplayPath = replay, Practice = practice }, o);
+    }
+
     [Fact]
     public void An_empty_path_is_refused() =>
         Assert.False(DesktopOptions.TryParse(["--data-dir", ""], out _, out _));
