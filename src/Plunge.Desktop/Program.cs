@@ -4,6 +4,7 @@ using Plunge.Desktop.Hosting;
 using Plunge.Engine;
 using Plunge.Engine.Core;
 using Plunge.Game.Composition;
+using Plunge.Game.Gameplay;
 using Plunge.Game.Trials;
 
 namespace Plunge.Desktop;
@@ -73,7 +74,11 @@ public static class Program
     private static Action<Scene> Composer(DesktopOptions options) =>
         options.ReplayPath is { } replay ? scene => ReplayShow.Build(scene, replay)
         : options.Practice is { } chunk ? scene => PracticeShow.Build(scene, chunk)
-        : scene => GameComposition.Build(scene);
+        : scene =>
+        {
+            GameComposition.Build(scene);
+            if (options.Debug) DebugKeys.AddTo(scene);
+        };
 
     /// <summary>
     /// The one place the preference store is chosen. The data folder is made ready here; a folder that

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --debug                keys that try pieces by hand: X kills the ball, R puts it
+                                 back, B next skin, U blur, L look, C lays the next chunk
           --replay FILE          play a kept replay (content/replays/TrapGroupN.json): its chunk
                                  alone, the ball driven by the file's taps, every kept way in turn
           --practice TrapGroupN  play that one chunk over and over from its revive point; its
@@ -26,6 +28,9 @@ public sealed record DesktopOptions
         """;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The keys that try pieces by hand are on.</summary>
+    public bool Debug { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -48,7 +53,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--replay" or "--practice"))
+            if (name is not ("--help" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--replay" or "--practice"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -61,6 +66,11 @@ public sealed record DesktopOptions
             if (name == "--help")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name == "--debug")
+            {
+                options = options with { Debug = true };
                 continue;
             }
             if (i + 1 >= args.Count)

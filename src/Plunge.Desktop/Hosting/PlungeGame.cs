@@ -6,6 +6,7 @@ using Plunge.Desktop.Audio;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
 
 namespace Plunge.Desktop.Hosting;
@@ -133,7 +134,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             sentBackground = inBackground;
             log(sentBackground ? "game: in the background" : "game: back in front");
-            scene.SendApplicationPause(sentBackground);
+            AppFocus.Changed(scene, sentBackground);
         }
         scene.Frame(settings.FixedFrameSeconds ?? elapsed);
 

@@ -103,8 +103,6 @@ public sealed class ChunkTrial : IDisposable
         ball.SetActive();
         // A revived ball waits weightless in play until its first hop; an arriving one is out of play until it comes in.
         ball.State = setup.Arrival == null ? PlayerState.Active : PlayerState.Wait;
-        var rules = ball.GameObject.AddComponent<StandInContactRules>();
-        rules.ball = ball;
         var camera = world.Camera;
         camera.target = ball;
         camera.Transform.Position = new Vector3(0f, ball.Transform.Position.Y - 2f, camera.Transform.Position.Z);

@@ -11,7 +11,7 @@ public class RimTouchTests
     [Fact]
     public void Touching_a_rim_spoils_the_swish_and_flashes_the_rim_red_back_to_white()
     {
-        using var host = GameHost.CreateHeadless();
+        using var host = GameHost.CreateHeadless().UntilPlaying();
         var ball = host.Context.Ball;
         // A tutorial chunk whose basket has open sky above it, laid so that its left rim cap is 2.5 right under the ball.
         var chunk = host.Scene.Pool.Spawn<TrapGroup>("TrapGroup-2", null)!;
