@@ -25,11 +25,12 @@ public sealed class PlainScreens : Component
     /// <summary>Seconds of real time a bonus text stays, then fades.</summary>
     public const float BonusHold = 0.6f, BonusFade = 0.4f;
 
+    /// <summary>The tutorial chunks' hints, by their hint group: what each of the three teaches.</summary>
     public static readonly string[] HintTexts =
     [
-        "Fall through the basket",
-        "Knock the block off the shelf",
-        "Score the basket to open the red lock",
+        "Drop the ball into the basket",
+        "Each tap hops the other way: steer into the basket",
+        "Red pops the ball: keep clear of it",
     ];
 
     public TextLabel? score, stars, swishText, perfectText, bestText;
