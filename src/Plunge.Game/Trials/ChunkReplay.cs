@@ -28,6 +28,9 @@ public sealed record ChunkReplay
 
     public IReadOnlyList<ReplayRun> Runs { get; init; } = [];
 
+    /// <summary>Hops that take the ball from the revive point to the item point alive (as built, at the first moment); null for a chunk without an item.</summary>
+    public IReadOnlyList<int>? ItemTaps { get; init; }
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -49,7 +52,7 @@ public sealed record ChunkReplay
             var replay = JsonSerializer.Deserialize<ChunkReplay>(File.ReadAllText(path), Json);
             if (replay == null || replay.Template.Length == 0) error = $"{path}: not a replay file";
             else if (replay.Version != CurrentVersion) error = $"{path}: replay version {replay.Version}, this program reads {CurrentVersion}";
-            else if (replay.Runs.Any(r => r.Taps.Any(t => t < 0))) error = $"{path}: a tap before the release";
+            else if (replay.Runs.Any(r => r.Taps.Any(t => t < 0)) || replay.ItemTaps?.Any(t => t < 0) == true) error = $"{path}: a tap before the release";
             return error.Length == 0 ? replay : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)

@@ -53,6 +53,15 @@ public sealed class TrialDriver : Component
     /// <summary>The closest the ball came to the point just above the basket while it was higher than the basket, world units.</summary>
     public float ClosestToBasket { get; private set; } = float.MaxValue;
 
+    /// <summary>How close the ball's centre counts as taking the chunk's item, world units (deep inside its pick-up zone).</summary>
+    public const float ItemReach = 0.35f;
+
+    /// <summary>The closest the ball came to the chunk's item point, world units (no item point: never near).</summary>
+    public float ClosestToItem { get; private set; } = float.MaxValue;
+
+    /// <summary>Steps after the release at which the ball first reached the item point alive; −1 until then.</summary>
+    public int ItemFrame { get; private set; } = -1;
+
     /// <summary>The lowest the ball reached, world y.</summary>
     public float Lowest { get; private set; } = float.MaxValue;
 
@@ -79,7 +88,8 @@ public sealed class TrialDriver : Component
         tapPending = false;
         Status = TrialStatus.Playing;
         ScoredFrame = -1;
-        ClosestToBasket = Lowest = float.MaxValue;
+        ClosestToBasket = Lowest = ClosestToItem = float.MaxValue;
+        ItemFrame = -1;
         StillFrames = 0;
         if (chunk.basket is { } basket) basket.OnPop += () => ScoredFrame = Math.Max(0, Frame);
         ballRadius = ball.col2D is { } c ? c.Radius * MathF.Abs(ball.Transform.LossyScale.X) : 0.2f;
@@ -115,6 +125,13 @@ public sealed class TrialDriver : Component
         {
             var b = basket.Transform.Position;
             if (p.Y > b.Y) ClosestToBasket = MathF.Min(ClosestToBasket, Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(b.X, b.Y + 0.3f)));
+        }
+        if (Released && chunk.reversePoint is { } item && ball.State != PlayerState.Dead)
+        {
+            var at = item.Position;
+            float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(at.X, at.Y));
+            ClosestToItem = MathF.Min(ClosestToItem, d);
+            if (ItemFrame < 0 && d <= ItemReach) ItemFrame = Frame;
         }
         float speed = ball.rigid2D?.Velocity.Length() ?? 0f;
         StillFrames = Released && speed < StillSpeed && Taps.Count > 0 ? StillFrames + 1 : 0;

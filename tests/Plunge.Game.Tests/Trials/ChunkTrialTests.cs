@@ -50,6 +50,27 @@ public class ChunkTrialTests
         Assert.Equal(TrialStatus.Passed, Play(Locked(true), new TrialSetup { Arrival = StraightDown }).Status);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1.5f, false)]
+    public void The_item_point_counts_as_reached_only_when_the_ball_goes_right_through_it(float itemX, bool reached)
+    {
+        var template = TrialTemplates.Check($$"""
+            { "kind": "trapGroup", "lowestTransform": "lowest", "basket": "basket", "revivePoint": "revive", "reversePoint": "item",
+              "children": [
+                { "kind": "marker", "name": "revive", "position": [0, -1] },
+                { "kind": "marker", "name": "item", "position": [{{itemX.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, -3] },
+                { "kind": "marker", "name": "lowest", "position": [0, -8] },
+                { "kind": "basket", "name": "basket", "position": [0, -5] } ] }
+            """);
+        using var trial = ChunkTrial.Create(template, new TrialSetup { Arrival = StraightDown });
+
+        trial.Run([]);
+
+        Assert.Equal(reached, trial.Driver.ItemFrame >= 0);
+        Assert.Equal(Math.Abs(itemX), trial.Driver.ClosestToItem, 1);
+    }
+
     [Fact]
     public void A_revived_ball_waits_weightless_at_the_revive_point_until_its_first_hop_which_goes_left()
     {

@@ -110,7 +110,7 @@ internal static class ProveCommand
     }
 
     public static string Line(TemplateProof.Outcome o) =>
-        $"{o.Template}: {o.Proven}/{o.Cases} proven ({o.Kept} kept, {o.Found} found anew, {o.Trials} trials) in {o.Seconds:0.0} s{(o.Ok ? "" : " FAILED")}";
+        $"{o.Template}: {o.Proven}/{o.Cases} proven ({o.Kept} kept, {o.Found} found anew, {o.Trials} trials), {o.Item}, in {o.Seconds:0.0} s{(o.Ok ? "" : " FAILED")}";
 
     private static int RunWorker(string name, string templates, string replays, bool renew, PieceKinds kinds, TextWriter output, TextWriter errors)
     {

@@ -11,10 +11,11 @@ namespace Plunge.Templates.Proof;
 /// is judged by letting the ball fall from its last hop: a fall that scores and leaves is the answer;
 /// otherwise the closest the fall came to the basket from above (less for a fall that dies), or how far
 /// below the basket it got.
-/// Candidates whose ball dies before their last hop are dropped. Deterministic for a given seed, which
+/// Candidates whose ball dies before their last hop are dropped. Searching for the item instead, the
+/// answer is a way to the chunk's item point alive. Deterministic for a given seed, which
 /// only breaks ties and, on a second round, thins the candidates differently.
 /// </summary>
-internal sealed class TapSearch(CheckedTemplate template, TrialSetup setup, int seed)
+internal sealed class TapSearch(CheckedTemplate template, TrialSetup setup, int seed, bool forItem = false)
 {
     public const int Grid = 3;
     public const int MinGap = 6;
@@ -41,6 +42,16 @@ internal sealed class TapSearch(CheckedTemplate template, TrialSetup setup, int 
         using var trial = ChunkTrial.Create(template, setup);
         var status = trial.Run(taps, StillFrames);
         var d = trial.Driver;
+        if (forItem)
+        {
+            // The item point reached alive is the answer; otherwise, how close the ball got.
+            bool reached = d.ItemFrame >= 0;
+            // Passing the chunk without going near the item is no answer here.
+            var item = new Judged(taps, reached ? TrialStatus.Passed : status == TrialStatus.Passed ? TrialStatus.Missed : status, reached ? 10_000 : 100 - 20.0 * Math.Min(d.ClosestToItem, 5f),
+                d.ScoredFrame, reached ? d.ItemFrame : d.Frame, status is TrialStatus.Died or TrialStatus.DiedWaiting ? d.Frame : int.MaxValue);
+            judged[key] = item;
+            return item;
+        }
         double score;
         float basketY = trial.Chunk.basket?.Transform.Position.Y ?? 0f;
         float bottom = trial.Chunk.lowestTransform?.Position.Y ?? basketY - 1f;

@@ -13,7 +13,7 @@ internal static class TemplateProof
 {
     public const int Phases = 8;
 
-    public sealed record Outcome(string Template, int Proven, int Cases, int Kept, int Found, int Trials, double Seconds, IReadOnlyList<string> Faults)
+    public sealed record Outcome(string Template, int Proven, int Cases, int Kept, int Found, int Trials, double Seconds, string Item, IReadOnlyList<string> Faults)
     {
         public bool Ok => Faults.Count == 0 && Proven == Cases;
     }
@@ -77,13 +77,44 @@ internal static class TemplateProof
             }
         }
 
-        var replay = new ChunkReplay { Template = name, Period = cycle.Period, Phases = Phases, Grid = TapSearch.Grid, Runs = runs };
-        if (found > 0 || kept == null || !SameRuns(kept, replay))
+        int itemFound = 0, faultsBefore = faults.Count;
+        var itemTaps = ProveItem(template, renewAll ? null : kept?.ItemTaps, faults, ref trials, ref itemFound);
+        string item = !chunk.CarriesItem ? "no item" : faults.Count > faultsBefore ? "item point UNREACHABLE" : itemFound > 0 ? "item point reached anew" : "item point reached";
+        var replay = new ChunkReplay { Template = name, Period = cycle.Period, Phases = Phases, Grid = TapSearch.Grid, Runs = runs, ItemTaps = itemTaps };
+        if (found + itemFound > 0 || kept == null || !SameRuns(kept, replay) || !(kept.ItemTaps ?? []).SequenceEqual(itemTaps ?? []))
         {
             Directory.CreateDirectory(replayFolder);
             replay.Write(path);
         }
-        return new Outcome(name, proven, cases, keptOk, found, trials, clock.Elapsed.TotalSeconds, faults);
+        return new Outcome(name, proven, cases, keptOk, found, trials, clock.Elapsed.TotalSeconds, item, faults);
+    }
+
+    /// <summary>
+    /// A chunk that may carry an item must have its item point free and reachable: the ball must be able to
+    /// get from the revive point (as built, at the first moment) deep into the item's pick-up zone alive.
+    /// The kept hops that do it, or new ones found; null for a chunk without an item.
+    /// </summary>
+    private static IReadOnlyList<int>? ProveItem(CheckedTemplate template, IReadOnlyList<int>? kept, List<string> faults, ref int trials, ref int found)
+    {
+        var chunk = template.Chunk!;
+        if (!chunk.CarriesItem) return null;
+        var setup = new TrialSetup();
+        if (kept != null)
+        {
+            using var trial = ChunkTrial.Create(template, setup);
+            trial.Run(kept);
+            if (trial.Driver.ItemFrame >= 0) return kept;
+        }
+        var search = new TapSearch(template, setup, Seed(template.Name.Text, false, -1), forItem: true);
+        var hit = search.Find();
+        trials += search.Trials;
+        if (hit == null)
+        {
+            faults.Add($"{template.Name}: the item point cannot be reached from the revive point ({search.Trials} trials)");
+            return kept;
+        }
+        found++;
+        return hit.Taps;
     }
 
     /// <summary>How many of the moments the kept replays pass, as built and mirrored, without searching.</summary>
