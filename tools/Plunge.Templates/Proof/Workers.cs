@@ -17,10 +17,8 @@ internal static class Workers
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Run as "dotnet Plunge.Templates.dll …" or as the apphost itself.
-        string entry = typeof(Workers).Assembly.Location;
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(entry), StringComparison.Ordinal))
-            start.ArgumentList.Add(entry);
+        // Run as "dotnet Plunge.Templates.dll …" or as the apphost itself (whose name has no extension to strip).
+        if (Path.GetFileName(Environment.ProcessPath!) is "dotnet" or "dotnet.exe") start.ArgumentList.Add(typeof(Workers).Assembly.Location);
         foreach (string a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
