@@ -27,10 +27,11 @@ static int Usage(TextWriter to, int code)
     to.WriteLine("  render --sheet [folder] OUT.png [--debug] [--seconds S]");
     to.WriteLine("                     draw every template of the folder as a labelled contact sheet;");
     to.WriteLine("                     exit 1 when any could not be drawn (it shows as a red tile)");
-    to.WriteLine("  prove [--jobs N] [--renew] [--only NAME,...] [templates] [replays]");
+    to.WriteLine("  prove [--jobs N] [--renew] [--only NAME,...] [--time-limit S] [templates] [replays]");
     to.WriteLine("                     prove every chunk passable from its revive point at 8 moments of its motion");
     to.WriteLine("                     (mirrored too when it may be): kept replays in content/replays are played");
     to.WriteLine("                     and a new way is searched for where one fails; exit 1 when any case has none");
+    to.WriteLine("                     (searching stops after S seconds, 480 unless told)");
     to.WriteLine("  trace TEMPLATE.json OUT.png [--mirrored] [--phase K] [--taps A,B,...]");
     to.WriteLine("                     draw the chunk with the ball's path along a kept run (or the hops given)");
     to.WriteLine("  difficulty [--attempts N] [--jobs N] [--only NAME,...] [--out FILE.md] [--chart FILE.png]");

@@ -6,13 +6,16 @@ using Plunge.Game.Stage.Templates;
 namespace Plunge.Templates.Proof;
 
 /// <summary>
-/// <c>prove [--jobs N] [--renew] [--only NAME,…] [templates] [replays]</c>: proves every chunk template
-/// passable, several at a time in worker processes of this same tool (the game's controllers are
-/// process-wide), and exits 1 when any case has no way through.
+/// <c>prove [--jobs N] [--renew] [--only NAME,…] [--time-limit S] [templates] [replays]</c>: proves every
+/// chunk template passable, several at a time in worker processes of this same tool (one game a process),
+/// and exits 1 when any case has no way through. Searching stops at the time limit (8 minutes unless
+/// told), so a run that cannot find its ways fails in bounded time rather than going on.
 /// </summary>
 internal static class ProveCommand
 {
-    private const string WorkerFlag = "--worker";
+    private const string WorkerFlag = "--worker", UntilFlag = "--until";
+
+    public const double DefaultTimeLimit = 480;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -21,6 +24,8 @@ internal static class ProveCommand
         bool renew = false;
         HashSet<string>? only = null;
         string? worker = null;
+        double limit = DefaultTimeLimit;
+        DateTime? until = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +39,14 @@ internal static class ProveCommand
                     break;
                 case "--only" when i + 1 < args.Length:
                     only = new HashSet<string>(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+                    break;
+                case "--time-limit" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out double l) && l > 0:
+                    limit = l;
+                    i++;
+                    break;
+                case UntilFlag when i + 1 < args.Length && long.TryParse(args[i + 1], out long ms):
+                    until = DateTime.UnixEpoch.AddMilliseconds(ms);
+                    i++;
                     break;
                 case WorkerFlag when i + 1 < args.Length:
                     worker = args[++i];
@@ -58,7 +71,7 @@ internal static class ProveCommand
         replays ??= RepositoryFolders.Replays();
         var kinds = StageBuilders.RegisterAll(PieceKinds.Standard);
 
-        if (worker != null) return RunWorker(worker, templates, replays, renew, kinds, output, errors);
+        if (worker != null) return RunWorker(worker, templates, replays, renew, until ?? DateTime.MaxValue, kinds, output, errors);
 
         if (!Directory.Exists(templates))
         {
@@ -79,11 +92,12 @@ internal static class ProveCommand
         }
 
         var clock = Stopwatch.StartNew();
+        long deadline = (long)(DateTime.UtcNow.AddSeconds(limit) - DateTime.UnixEpoch).TotalMilliseconds;
         var outcomes = new TemplateProof.Outcome?[names.Count];
         var failures = new string?[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            (outcomes[i], failures[i]) = RunInWorker(names[i], templates, replays, renew);
+            (outcomes[i], failures[i]) = RunInWorker(names[i], templates, replays, renew, deadline);
             lock (output)
             {
                 if (outcomes[i] is { } o) output.WriteLine(Line(o));
@@ -112,7 +126,7 @@ internal static class ProveCommand
     public static string Line(TemplateProof.Outcome o) =>
         $"{o.Template}: {o.Proven}/{o.Cases} proven ({o.Kept} kept, {o.Found} found anew, {o.Trials} trials), {o.Item}, in {o.Seconds:0.0} s{(o.Ok ? "" : " FAILED")}";
 
-    private static int RunWorker(string name, string templates, string replays, bool renew, PieceKinds kinds, TextWriter output, TextWriter errors)
+    private static int RunWorker(string name, string templates, string replays, bool renew, DateTime until, PieceKinds kinds, TextWriter output, TextWriter errors)
     {
         var check = new TemplateValidator(kinds).ValidateFile(Path.Combine(templates, name + ".json"));
         if (check.Template?.Chunk == null)
@@ -120,15 +134,16 @@ internal static class ProveCommand
             errors.WriteLine($"{name}: not a valid chunk template");
             return 2;
         }
-        var outcome = TemplateProof.Run(check.Template, replays, renew);
+        var outcome = TemplateProof.Run(check.Template, replays, renew, until);
         output.WriteLine(JsonSerializer.Serialize(outcome));
         return outcome.Ok ? 0 : 1;
     }
 
     /// <summary>Proves one template in a process of its own; its last line of output is the outcome.</summary>
-    private static (TemplateProof.Outcome?, string?) RunInWorker(string name, string templates, string replays, bool renew)
+    private static (TemplateProof.Outcome?, string?) RunInWorker(string name, string templates, string replays, bool renew, long deadline)
     {
-        var (last, error, code) = Workers.Run(renew ? ["prove", WorkerFlag, name, templates, replays, "--renew"] : ["prove", WorkerFlag, name, templates, replays]);
+        string[] args = ["prove", WorkerFlag, name, UntilFlag, deadline.ToString(System.Globalization.CultureInfo.InvariantCulture), templates, replays];
+        var (last, error, code) = Workers.Run(renew ? [.. args, "--renew"] : args);
         try
         {
             var outcome = JsonSerializer.Deserialize<TemplateProof.Outcome>(last);

@@ -66,11 +66,12 @@ internal sealed class TapSearch(CheckedTemplate template, TrialSetup setup, int 
         return result;
     }
 
-    /// <summary>The first tap list found that passes, or null within <paramref name="maxTrials"/> trials.</summary>
-    public Judged? Find(int beamWidth = 6, int maxTrials = 20_000)
+    /// <summary>The first tap list found that passes, or null within <paramref name="maxTrials"/> trials or by <paramref name="until"/> (UTC).</summary>
+    public Judged? Find(DateTime until, int beamWidth = 6, int maxTrials = 20_000)
     {
+        bool More() => Trials < maxTrials && DateTime.UtcNow < until;
         var random = new SeededRandom(seed);
-        for (int round = 0; round < 3 && Trials < maxTrials; round++)
+        for (int round = 0; round < 3 && More(); round++)
         {
             int width = beamWidth << round;
             var beam = new List<Judged>();
@@ -81,7 +82,7 @@ internal sealed class TapSearch(CheckedTemplate template, TrialSetup setup, int 
                 if (j.DeathFrame > first) beam.Add(j);
             }
             beam = Keep(beam, width, random, round);
-            for (int depth = 1; depth < MaxTaps && beam.Count > 0 && Trials < maxTrials; depth++)
+            for (int depth = 1; depth < MaxTaps && beam.Count > 0 && More(); depth++)
             {
                 var next = new List<Judged>();
                 foreach (var node in beam)

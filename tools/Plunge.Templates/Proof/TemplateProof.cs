@@ -18,7 +18,8 @@ internal static class TemplateProof
         public bool Ok => Faults.Count == 0 && Proven == Cases;
     }
 
-    public static Outcome Run(CheckedTemplate template, string replayFolder, bool renewAll)
+    /// <summary>Proves the template; searches give up at <paramref name="until"/> (UTC), and what is still unproven then fails.</summary>
+    public static Outcome Run(CheckedTemplate template, string replayFolder, bool renewAll, DateTime until)
     {
         var clock = Stopwatch.StartNew();
         string name = template.Name.Text;
@@ -57,7 +58,7 @@ internal static class TemplateProof
                 else
                 {
                     var search = new TapSearch(template, setup, Seed(name, mirrored, phase));
-                    var hit = search.Find();
+                    var hit = search.Find(until);
                     trials += search.Trials;
                     if (hit != null)
                     {
@@ -66,7 +67,8 @@ internal static class TemplateProof
                     }
                     else
                     {
-                        string why = WaitsSafely(template, setup) ? "no way through found" : "the ball is killed while it waits at the revive point";
+                        string why = !WaitsSafely(template, setup) ? "the ball is killed while it waits at the revive point"
+                            : DateTime.UtcNow >= until ? "out of time before a way through was found" : "no way through found";
                         faults.Add($"{name}{(mirrored ? " mirrored" : "")} at moment {phase}/{Phases} ({moment:0.00} s): {why} ({search.Trials} trials)");
                     }
                 }
@@ -78,7 +80,7 @@ internal static class TemplateProof
         }
 
         int itemFound = 0, faultsBefore = faults.Count;
-        var itemTaps = ProveItem(template, renewAll ? null : kept?.ItemTaps, faults, ref trials, ref itemFound);
+        var itemTaps = ProveItem(template, renewAll ? null : kept?.ItemTaps, until, faults, ref trials, ref itemFound);
         string item = !chunk.CarriesItem ? "no item" : faults.Count > faultsBefore ? "item point UNREACHABLE" : itemFound > 0 ? "item point reached anew" : "item point reached";
         var replay = new ChunkReplay { Template = name, Period = cycle.Period, Phases = Phases, Grid = TapSearch.Grid, Runs = runs, ItemTaps = itemTaps };
         if (found + itemFound > 0 || kept == null || !SameRuns(kept, replay) || !(kept.ItemTaps ?? []).SequenceEqual(itemTaps ?? []))
@@ -94,7 +96,7 @@ internal static class TemplateProof
     /// get from the revive point (as built, at the first moment) deep into the item's pick-up zone alive.
     /// The kept hops that do it, or new ones found; null for a chunk without an item.
     /// </summary>
-    private static IReadOnlyList<int>? ProveItem(CheckedTemplate template, IReadOnlyList<int>? kept, List<string> faults, ref int trials, ref int found)
+    private static IReadOnlyList<int>? ProveItem(CheckedTemplate template, IReadOnlyList<int>? kept, DateTime until, List<string> faults, ref int trials, ref int found)
     {
         var chunk = template.Chunk!;
         if (!chunk.CarriesItem) return null;
@@ -106,11 +108,13 @@ internal static class TemplateProof
             if (trial.Driver.ItemFrame >= 0) return kept;
         }
         var search = new TapSearch(template, setup, Seed(template.Name.Text, false, -1), forItem: true);
-        var hit = search.Find();
+        var hit = search.Find(until);
         trials += search.Trials;
         if (hit == null)
         {
-            faults.Add($"{template.Name}: the item point cannot be reached from the revive point ({search.Trials} trials)");
+            faults.Add(DateTime.UtcNow >= until
+                ? $"{template.Name}: out of time before a way to the item point was found"
+                : $"{template.Name}: the item point cannot be reached from the revive point ({search.Trials} trials)");
             return kept;
         }
         found++;
