@@ -7,7 +7,7 @@ namespace Plunge.AutoPlay;
 public sealed record AutoPlayOptions
 {
     /// <summary>Physics steps the search looks ahead (at 60 steps a second).</summary>
-    public int HorizonSteps { get; init; } = 90;
+    public int HorizonSteps { get; init; } = 72;
 
     /// <summary>Frames between a decision and the tap it makes: 0 taps on the frame it sees the need.</summary>
     public int ReactionFrames { get; init; }

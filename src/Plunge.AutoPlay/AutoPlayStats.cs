@@ -16,6 +16,9 @@ public sealed class AutoPlayStats
     /// <summary>Searches whose best plan still ended in a death (nothing it tried was safe).</summary>
     public long Cornered { get; internal set; }
 
+    /// <summary>Wall time spent building forecasts, seconds (part of <see cref="ThinkingSeconds"/>).</summary>
+    public double ForecastSeconds { get; internal set; }
+
     /// <summary>Wall time spent looking and searching, seconds.</summary>
     public double ThinkingSeconds { get; internal set; }
 }

@@ -116,7 +116,10 @@ public sealed class AutoPlayer
     private void Search(long f, int delay)
     {
         lastSearch = f;
-        if (!view.Build(forecast, Math.Max(8, Options.HorizonSteps), out var model, out var state)) return;
+        long t0 = Stopwatch.GetTimestamp();
+        bool built = view.Build(forecast, Math.Max(8, Options.HorizonSteps), out var model, out var state);
+        Stats.ForecastSeconds += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        if (!built) return;
         int n = 0;
         for (int i = 0; i < queued; i++) relative[n++] = (int)Math.Max(0, meant[i] - f);
         var plan = planner.Choose(forecast, model, state, relative.AsSpan(0, n), delay, view.TargetBasket);

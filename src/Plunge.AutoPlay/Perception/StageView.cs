@@ -118,6 +118,7 @@ public sealed class StageView
         AddBaskets(forecast, ref state, model, low, high);
         AddPieces(forecast, low, high);
         AddLasers(forecast, low, high, steps, dt);
+        forecast.Seal();
         return true;
     }
 

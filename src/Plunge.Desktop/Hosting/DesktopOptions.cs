@@ -16,6 +16,9 @@ public sealed record DesktopOptions
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --autoplay             let the auto-player play
+          --frame-stats          log the window's update + draw time per frame (p50, p99,
+                                 the slowest frames) every 5 s and at exit
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
         """;
@@ -28,6 +31,12 @@ public sealed record DesktopOptions
     /// <summary>Real seconds after the first frame at which the program quits; null runs until closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -37,7 +46,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--autoplay" or "--frame-stats"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -47,9 +56,14 @@ public sealed record DesktopOptions
                 error = $"option '{name}' is given twice";
                 return false;
             }
-            if (name == "--help")
+            if (name is "--help" or "--autoplay" or "--frame-stats")
             {
-                options = options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--help" => options with { ShowHelp = true },
+                    "--autoplay" => options with { AutoPlay = true },
+                    _ => options with { FrameStats = true },
+                };
                 continue;
             }
             if (i + 1 >= args.Count)
