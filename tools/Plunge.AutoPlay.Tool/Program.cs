@@ -25,18 +25,102 @@ for (int i = 0; i < args.Length; i++)
 }
 
 using var host = GameHost.CreateHeadless(new HostOptions { Seed = seed });
+if (args.Contains("--probe"))
+{
+    // Lays and recycles one chunk again and again, printing what each frame of its set-up allocates.
+    foreach (int t in templates)
+    {
+        for (int round = 0; round < 4; round++)
+        {
+            var chunk = host.Scene.Pool.Spawn<Plunge.Game.Stage.TrapGroup>(Plunge.Game.Gameplay.Constants.TemplateName.TrapGroup(t), null)!;
+            chunk.Transform.LocalPosition = new System.Numerics.Vector3(0, -30, 0);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            chunk.SetUp(0, false);
+            long set = GC.GetAllocatedBytesForCurrentThread() - a0;
+            var line = new List<string>();
+            for (int fr = 0; fr < 40; fr++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame();
+                long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                if (b > 0) line.Add($"{fr}:{b}");
+            }
+            long r0 = GC.GetAllocatedBytesForCurrentThread();
+            chunk.RecycleSelf();
+            long rec = GC.GetAllocatedBytesForCurrentThread() - r0;
+            if (round == 3) Console.WriteLine($"TrapGroup{t}: spawn+SetUp {set} B, recycle {rec} B, frames {string.Join(" ", line)}");
+        }
+    }
+    {
+        var chunk = host.Scene.Pool.Spawn<Plunge.Game.Stage.TrapGroup>(Plunge.Game.Gameplay.Constants.TemplateName.TrapGroup(1), null)!;
+        chunk.Transform.LocalPosition = new System.Numerics.Vector3(0, -30, 0);
+        for (int round = 0; round < 5; round++)
+        {
+            chunk.SetUp(0, false);
+            for (int fr = 0; fr < 60; fr++) host.Frame();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            chunk.basket!.Pop();
+            long pop = GC.GetAllocatedBytesForCurrentThread() - a0;
+            var line = new List<string>();
+            for (int fr = 0; fr < 90; fr++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame();
+                long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                if (b > 0) line.Add($"{fr}:{b}");
+            }
+            Console.WriteLine($"pop {pop} B, frames after {string.Join(" ", line)}");
+        }
+        var ball = host.Context.Ball;
+        for (int round = 0; round < 5; round++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Tap();
+            long tap = GC.GetAllocatedBytesForCurrentThread() - a0;
+            var line = new List<string>();
+            for (int fr = 0; fr < 40; fr++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame();
+                long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                if (b > 0) line.Add($"{fr}:{b}");
+            }
+            Console.WriteLine($"tap {tap} B, frames after {string.Join(" ", line)}");
+        }
+    }
+    return;
+}
 var stage = new PracticeStage(host, templates, seed);
 var player = new AutoPlayer(host, new AutoPlayOptions { ReactionFrames = reaction, TimingNoiseFrames = noise, NoiseSeed = seed, ReplanFrames = replan, HorizonSteps = horizon });
 var watch = Stopwatch.StartNew();
+long allocated = 0, allocFrames = 0;
 int frames = (int)(seconds * 60);
 for (int f = 0; f < frames; f++)
 {
+    long before = GC.GetAllocatedBytesForCurrentThread();
     if (args.Contains("--dumb"))
     {
         if (f % 45 == 0) host.Tap(); else host.Frame();
     }
+    else if (args.Contains("--alloc"))
+    {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        bool t = player.Decide();
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        if (t) host.Tap(); else host.Frame();
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+        stage.Update();
+        long a3 = GC.GetAllocatedBytesForCurrentThread();
+        if (f > frames / 2 && a3 - a0 > 0 && allocFrames < 30) Console.WriteLine($"frame {f}: decide {a1 - a0} B, frame {a2 - a1} B, stage {a3 - a2} B{(t ? " (tap)" : "")}");
+    }
     else player.Step();
-    stage.Update();
+    if (!args.Contains("--alloc")) stage.Update();
+    long used = GC.GetAllocatedBytesForCurrentThread() - before;
+    if (f > frames / 2 && used > 0)
+    {
+        allocated += used;
+        allocFrames++;
+    }
     if (args.Contains("--trace") && f % 30 == 0)
     {
         var b = host.Context.Ball;
@@ -44,6 +128,7 @@ for (int f = 0; f < frames; f++)
     }
 }
 watch.Stop();
+Console.WriteLine(string.Format(c, "second half: {0} B allocated in {1} frames", allocated, allocFrames));
 var s = player.Stats;
 Console.WriteLine(string.Format(c, "{0:F0} s of play: {1} baskets ({2} swishes), {3} deaths, {4:F1} baskets per life; {5} chunks laid",
     seconds, stage.Baskets, stage.Swishes, stage.Deaths, stage.Baskets / (double)(stage.Deaths + 1), stage.ChunksLaid));
