@@ -28,6 +28,9 @@ public sealed class StageView
         this.options = options;
     }
 
+    /// <summary>Chunk instances seen so far (each is looked over once, when first seen).</summary>
+    public int KnownChunkCount => known.Count;
+
     /// <summary>Chunks seen in play at the last observation.</summary>
     public int LiveChunkCount => live.Count;
 

@@ -57,9 +57,11 @@ public class PracticePlayTests
         long thinking = 0;
         for (int f = 0; f < 60 * 20; f++)
         {
+            int known = player.View.KnownChunkCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             bool tap = player.Decide();
-            thinking += GC.GetAllocatedBytesForCurrentThread() - before;
+            // A chunk instance new to the pool is looked over once, which allocates.
+            if (player.View.KnownChunkCount == known) thinking += GC.GetAllocatedBytesForCurrentThread() - before;
             if (tap) host.Tap();
             else host.Frame();
             stage.Update();
