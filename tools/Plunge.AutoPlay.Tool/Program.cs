@@ -121,9 +121,12 @@ for (int f = 0; f < frames; f++)
         allocated += used;
         allocFrames++;
     }
-    if (args.Contains("--trace") && f % 30 == 0)
+    if (args.Contains("--trace") && f % (args.Contains("--fine") ? 5 : 30) == 0)
     {
         var b = host.Context.Ball;
+        int ti = player.View.TargetBasket;
+        if (ti >= 0 && ti < player.LastForecast.BasketCount) Console.Write($"target {player.LastForecast.BasketAt(ti).Rim} of {player.LastForecast.BasketCount}; ");
+        else Console.Write($"no target of {player.LastForecast.BasketCount}; ");
         Console.WriteLine(string.Format(c, "f {0}: {1} at ({2:F2}, {3:F2}) v ({4:F2}, {5:F2}) plan {6} baskets {7} deaths {8}", f, b.State, b.Transform.Position.X, b.Transform.Position.Y, b.rigid2D!.Velocity.X, b.rigid2D.Velocity.Y, player.LastPlan, stage.Baskets, stage.Deaths));
     }
 }

@@ -15,6 +15,9 @@ public sealed class StageView
 {
     private const float BasketAboveSlack = 0.3f;
 
+    /// <summary>How far below the ball baskets are looked for, world units: more than a chunk's height.</summary>
+    private const float BasketReach = 14f;
+
     private readonly Scene scene;
     private readonly Dictionary<TrapGroup, ChunkTrack> known = new();
     private readonly List<ChunkTrack> live = new();
@@ -118,7 +121,8 @@ public sealed class StageView
         float reach = MathF.Max(4f, MathF.Abs(state.Velocity.Y) * seconds + 0.5f * g * seconds * seconds + 1f);
         float low = state.Position.Y - reach, high = state.Position.Y + MathF.Max(4f, 0.5f * reach);
 
-        AddBaskets(forecast, ref state, model, low, high);
+        // Baskets a chunk or so below are worth aiming for however slowly the ball falls.
+        AddBaskets(forecast, ref state, model, MathF.Min(low, state.Position.Y - BasketReach), high);
         AddPieces(forecast, low, high);
         AddLasers(forecast, low, high, steps, dt);
         forecast.Seal();
