@@ -35,6 +35,7 @@ public sealed class AutoPlayer
 
     private long frame;
     private long plannedTapFrame = -1;
+    private double outOfPlaySince = double.NaN;
     private long lastSearch = -1_000_000;
 
     // Headway: the lowest the ball has been in this life, and when it last got lower.
@@ -88,9 +89,12 @@ public sealed class AutoPlayer
             plannedTapFrame = -1;
             lastSearch = -1_000_000;
             lowest = float.MaxValue;
+            bool go = ScreenTapDue(ball);
+            if (go) Stats.ScreenTaps++;
             Stats.ThinkingSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
-            return false;
+            return go;
         }
+        outOfPlaySince = double.NaN;
 
         int delay = Math.Max(0, Options.ReactionFrames);
         if (f - lastSearch >= Math.Max(1, Options.ReplanFrames) || plannedTapFrame < f + delay && plannedTapFrame >= 0)
@@ -139,6 +143,16 @@ public sealed class AutoPlayer
         Stats.SimulatedSteps += planner.LastSteps;
         if (plan.ExpectsDeath) Stats.Cornered++;
         plannedTapFrame = plan.NextTap >= 0 ? f + plan.NextTap : -1;
+    }
+
+    private bool ScreenTapDue(PlayerController? ball)
+    {
+        if (!Options.TapThroughScreens || ball?.StageManager is { isPaused: true }) return false;
+        double now = scene.Time.UnscaledTime;
+        if (double.IsNaN(outOfPlaySince)) outOfPlaySince = now;
+        if (now - outOfPlaySince < Options.ScreenTapSeconds) return false;
+        outOfPlaySince = now;
+        return true;
     }
 
     /// <summary>0 while the ball makes headway down the stage; up to 1 after a while without.</summary>

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Hosting;
 using Plunge.Engine;
 using Plunge.Game.Composition;
+using Plunge.Game.Gameplay;
 
 namespace Plunge.Desktop;
 
@@ -40,7 +41,11 @@ public static class Program
                 ExitAfterSeconds = options.ExitAfterSeconds,
                 AutoPlay = options.AutoPlay,
                 FrameStats = options.FrameStats,
-                Compose = scene => GameComposition.Build(scene),
+                Compose = scene =>
+                {
+                    GameComposition.Build(scene);
+                    if (options.Debug) DebugKeys.AddTo(scene);
+                },
             };
             using var game = new PlungeGame(settings);
             // Ctrl+C or a polite kill quits like closing the window: preferences are saved on the way out.

@@ -22,6 +22,7 @@ public sealed class StageView
     private readonly Dictionary<TrapGroup, ChunkTrack> known = new();
     private readonly List<ChunkTrack> live = new();
     private readonly List<BasketTrack> ahead = new();
+    private readonly Dictionary<GameObject, TrackedPiece> items = new();
     private readonly AutoPlayOptions options;
     private double observedAt = double.NaN;
 
@@ -47,6 +48,19 @@ public sealed class StageView
         if (now == observedAt) return;
         observedAt = now;
         live.Clear();
+        // The run's own list when there is a run; otherwise any chunk at the top two levels of the scene.
+        if (PlayerController.Instance?.StageManager is { } stage)
+        {
+            var chunks = stage.listTraps;
+            for (int i = 0; i < chunks.Count; i++) Consider(chunks[i].GameObject);
+        }
+        else ScanScene();
+        double frame = scene.Time.FixedDeltaTime;
+        foreach (var chunk in live) chunk.Observe(now, frame);
+    }
+
+    private void ScanScene()
+    {
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -60,8 +74,6 @@ public sealed class StageView
                 if (child.ActiveInHierarchy) Consider(child);
             }
         }
-        double frame = scene.Time.FixedDeltaTime;
-        foreach (var chunk in live) chunk.Observe(now, frame);
     }
 
     private void Consider(GameObject go)
@@ -125,6 +137,9 @@ public sealed class StageView
         AddBaskets(forecast, ref state, model, MathF.Min(low, state.Position.Y - BasketReach), high);
         AddPieces(forecast, low, high);
         AddLasers(forecast, low, high, steps, dt);
+        // Taking the reverse-gravity item costs two seconds without control while the ball falls upwards:
+        // whatever deadly piece is above it then kills it. It is given as wide a berth as a deadly piece.
+        if (model.Up > 0f) AddItems(forecast, low, high);
         forecast.Seal();
         return true;
     }
@@ -194,6 +209,34 @@ public sealed class StageView
                 }
                 if (steps.IsEmpty) continue;
                 piece.Forecast(steps, forecast.StepSeconds, options.HazardMargin, options.MotionMarginPerSecond, options.MaxMotionMargin);
+            }
+        }
+    }
+
+    private void AddItems(Forecast forecast, float low, float high)
+    {
+        double now = scene.Time.Time;
+        foreach (var chunk in live)
+        {
+            var item = chunk.Chunk.item;
+            if (item == null || !item.ActiveInHierarchy || item.Tag != Constants.Tag.ReverseGravity) continue;
+            if (!items.TryGetValue(item, out var piece))
+            {
+                var collider = item.GetComponent<Plunge.Engine.Physics.Collider2D>();
+                if (collider == null) continue;
+                piece = new TrackedPiece(collider);
+                items.Add(item, piece);
+            }
+            piece.Observe(now, scene.Time.FixedDeltaTime);
+            ref readonly var shape = ref piece.Now;
+            if (shape.Max.Y < low || shape.Min.Y > high) continue;
+            var span = forecast.AddHazard(-1);
+            if (span.IsEmpty) continue;
+            // Items bob in place: their spot is what counts.
+            for (int k = 0; k < span.Length; k++)
+            {
+                span[k] = shape;
+                span[k].Margin = options.HazardMargin;
             }
         }
     }

@@ -90,11 +90,12 @@ public static class BallFlight
             if (!f.HazardMayTouch(i, p, r + cap)) continue;
             ref readonly var shape = ref f.Hazard(i, step);
             if (shape.Kind == ShapeKind.None) continue;
-            float reach = r + shape.Margin + cap;
+            float reach = r + ContactSkin + shape.Margin + cap;
             if (p.X + reach < shape.Min.X || p.X - reach > shape.Max.X || p.Y + reach < shape.Min.Y || p.Y - reach > shape.Max.Y) continue;
             int key = f.HazardUnlockedBy(i);
             if (key >= 0 && (s.Scored & (1 << key)) != 0) continue;
-            float clear = shape.Distance(p) - r - shape.Margin;
+            // The engine counts shapes as touching a skin's width before they meet.
+            float clear = shape.Distance(p) - r - ContactSkin - shape.Margin;
             if (clear < run.MinClearance) run.MinClearance = clear;
             if (clear < 0f) return false;
         }

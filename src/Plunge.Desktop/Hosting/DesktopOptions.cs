@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --debug                keys that try pieces by hand: X kills the ball, R puts it
+                                 back, B next skin, U blur, L look, C lays the next chunk
           --autoplay             let the auto-player play
           --frame-stats          log the window's update + draw time per frame (p50, p99,
                                  the slowest frames) every 5 s and at exit
@@ -24,6 +26,9 @@ public sealed record DesktopOptions
         """;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The keys that try pieces by hand are on.</summary>
+    public bool Debug { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -46,7 +51,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--autoplay" or "--frame-stats"))
+            if (name is not ("--help" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--autoplay" or "--frame-stats"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -64,6 +69,11 @@ public sealed record DesktopOptions
                     "--autoplay" => options with { AutoPlay = true },
                     _ => options with { FrameStats = true },
                 };
+                continue;
+            }
+            if (name == "--debug")
+            {
+                options = options with { Debug = true };
                 continue;
             }
             if (i + 1 >= args.Count)

@@ -8,6 +8,7 @@ using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
 using Plunge.Engine.Input;
+using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
 
 namespace Plunge.Desktop.Hosting;
@@ -144,7 +145,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             sentBackground = inBackground;
             log(sentBackground ? "game: in the background" : "game: back in front");
-            scene.SendApplicationPause(sentBackground);
+            AppFocus.Changed(scene, sentBackground);
         }
         if (autoPlayer != null && autoPlayer.Decide())
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plunge.Engine;
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 using Plunge.Game.Progression;
 
 namespace Plunge.Game.Persistence;
@@ -23,7 +24,11 @@ public sealed class DataController : Component
     public const string KeyLastLogin = "LastLogin";
     public const string KeyFailedTimes = "FailedTimes";
 
-    public static DataController? Instance { get; private set; }
+    public static DataController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Data);
+        private set => GameSlots.Current.Data = value;
+    }
 
     public GameData Data { get; private set; } = new();
     public GameStats Stats { get; private set; } = new();
@@ -45,8 +50,6 @@ public sealed class DataController : Component
     // from a newer version): out of play, but written back with every save so that nothing is lost.
     private readonly List<int> heldBallIds = new();
     private int? heldBallId;
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

@@ -10,13 +10,25 @@ namespace Plunge.AutoPlay.Tests.Prediction;
 /// <summary>The forecast against what the engine then does, step by step.</summary>
 public sealed class ForecastAccuracyTests : IDisposable
 {
-    private readonly GameHost host = GameHost.CreateHeadless();
+    private readonly GameHost host = GameHost.CreateHeadless(new HostOptions { Preferences = TutorialDone() });
+
+    private static Engine.MemoryPreferenceStore TutorialDone()
+    {
+        var store = new Engine.MemoryPreferenceStore();
+        store.SetInt(DataController.KeyTutDone, 1);
+        return store;
+    }
     private readonly StageView view;
     private readonly Forecast forecast = new();
 
     public ForecastAccuracyTests()
     {
-        GlobalManager.IsTutDone = true;
+        // In play on an empty stage: the tests lay the chunks they need themselves.
+        var stage = host.Context.Stage;
+        host.Frame(); // the screens start on the home screen
+        stage.isStageReady = false;
+        Plunge.Game.UI.UIController.Instance!.ShowGameUI();
+        stage.StartGame();
         view = new StageView(host.Scene, new AutoPlayOptions());
     }
 
@@ -48,8 +60,9 @@ public sealed class ForecastAccuracyTests : IDisposable
     public void The_ball_flies_as_forecast(float startX, int[] taps)
     {
         Ball.Transform.Position = new Vector3(startX, 0f, 0f);
+        Ball.hopSide = -1;
         host.Frame();
-        host.Tap(); // the first hop, leftwards
+        host.Tap(); // a hop leftwards
         const int steps = 60;
         var (model, state) = Look(steps);
         Assert.Equal(0.21f, model.Radius, 3);
@@ -71,10 +84,12 @@ public sealed class ForecastAccuracyTests : IDisposable
 
     private TrapGroup Lay(int template, float mirror = 1f)
     {
-        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(template), null)!;
+        var stage = host.Context.Stage;
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(template), stage.Transform)!;
         chunk.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         chunk.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
         chunk.SetUp(0, false);
+        stage.listTraps.Add(chunk);
         return chunk;
     }
 

@@ -31,6 +31,16 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--debug", true)]
+    [InlineData("--seed 3 --debug", true)]
+    public void The_hand_keys_are_on_only_with_debug(string line, bool debug)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
+        Assert.Equal(debug, o.Debug);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option")]
     [InlineData("-h", "unknown option")]
     [InlineData("stray", "unexpected argument")]

@@ -21,6 +21,7 @@ public class RestartTests : IDisposable
         var day1 = new DateTime(2026, 12, 23, 9, 0, 0);
         using (var first = Start(day1))
         {
+            Plunge.Game.Gameplay.DebugKeys.AddTo(first.Scene);
             first.Scene.Input.Enqueue(InputEvent.KeyPressed(Key.B)); // choose the next skin: saved at once
             first.Frame();
             var data = DataController.Instance!;
@@ -41,6 +42,7 @@ public class RestartTests : IDisposable
             Assert.False(GlobalManager.IsSoundOn);
             Assert.False(GlobalManager.IsDailyShown); // a new day: the bonus is due
             Assert.Equal(0, second.Scene.Preferences.GetInt(DataController.KeyLoginDay, -1));
+            second.Frame(); // the ball dresses when the game starts
             Assert.Same(Plunge.Game.Progression.AssetController.Instance!.ListBallData[1].AvatarSprite, second.Context.Ball.avatar!.Sprite);
         }
     }
