@@ -1,7 +1,14 @@
+using System.Numerics;
 using Plunge.Engine.Core;
+using Plunge.Engine.Mathematics;
+using Plunge.Engine.Rendering;
 using Plunge.Engine.UI;
+using Plunge.Game.Content.Art;
 using Plunge.Game.Gameplay;
+using Plunge.Game.Persistence;
 using Plunge.Game.UI;
+
+using EngineCamera = Plunge.Engine.Rendering.Camera;
 
 namespace Plunge.Game.Composition;
 
@@ -14,11 +21,15 @@ internal static class ScreenBuilder
     /// <summary>Seconds of real time before a control that has just shown takes a press.</summary>
     private const float ArmDelay = 0.5f;
 
-    public static UIController Build(Scene scene, StageManager stage)
+    /// <summary>Above every piece of the stage, under the interface.</summary>
+    private const int DimOrder = 1000;
+
+    public static UIController Build(Scene scene, StageManager stage, EngineCamera camera, SpriteLibrary library)
     {
         var root = scene.CreateObject("Screens");
         root.SetActive(false);
         var plain = root.AddComponent<PlainScreens>();
+        plain.dim = Dim(camera, library);
         const float w = DesignSpace.Width;
         plain.score = Label(root, "Score", new RectF(0f, 40f, w, 120f), 100f);
         plain.stars = Label(root, "Stars", new RectF(w - 240f, 30f, 220f, 60f), 36f, TextLabel.TextAlign.Right);
@@ -42,12 +53,28 @@ internal static class ScreenBuilder
         plain.reviveWait = Control(root, "ReviveWait", full, armed: false);
         plain.resumeWait = Control(root, "ResumeWait", full);
         plain.resumeButton = Control(root, "ResumeButton", full);
+        plain.pauseButton = Control(root, "PauseButton", new RectF(0f, 0f, 130f, 130f), armed: false);
+        plain.pauseMark = Label(root, "PauseMark", new RectF(20f, 30f, 80f, 80f), 48f);
+        plain.pauseMark.Text = "II";
 
         var ui = scene.CreateObject("UIController").AddComponent<UIController>();
         ui.StageManager = stage;
         ui.plain = plain;
         root.SetActive(true);
         return ui;
+    }
+
+    /// <summary>A dark veil the size of the view and more, carried by the stage camera.</summary>
+    private static SpriteRenderer Dim(EngineCamera camera, SpriteLibrary library)
+    {
+        var dim = camera.GameObject.Scene.CreateObject("Dim", camera.Transform).AddComponent<SpriteRenderer>();
+        dim.Sprite = library.Get(ArtNames.Block);
+        dim.DrawMode = SpriteDrawMode.Sliced;
+        float h = GlobalManager.ScreenSize.Y + 4f;
+        dim.Size = new Vector2(h, h);
+        dim.Color = new Color(0f, 0f, 0f, 0.5f);
+        dim.SortingOrder = DimOrder;
+        return dim;
     }
 
     private static TextLabel Label(GameObject parent, string name, RectF rect, float size, TextLabel.TextAlign align = TextLabel.TextAlign.Center)

@@ -141,6 +141,9 @@ public sealed partial class StageManager : Component
     /// <summary>This run's score.</summary>
     public int Score;
 
+    // What the phase is read from, beyond the fields above.
+    private bool runStarted, offerOpen, spinning, gameOver;
+
     private Action? coPendDeath, endGame, onRewardStar, reviveReward, rebuildAndStart, rebuild;
 
     private static PlayerController? Ball => PlayerController.Instance;
@@ -153,6 +156,24 @@ public sealed partial class StageManager : Component
         if (GlobalManager.IsTutDone) SetUpStage();
         else currentTrap = StartTrap = -4;
         Scene.Time.TimeScale = DefaultTimescale;
+    }
+
+    /// <summary>Where the run stands.</summary>
+    public RunPhase Phase
+    {
+        get
+        {
+            var ball = Ball;
+            if (!isStageReady) return RunPhase.Unset;
+            if (gameOver) return RunPhase.GameOver;
+            if (isPaused) return RunPhase.Paused;
+            if (spinning) return RunPhase.Spin;
+            if (ball == null || !runStarted) return RunPhase.Ready;
+            if (ball.State != PlayerState.Dead) return RunPhase.Playing;
+            if (IsDeathPending) return RunPhase.Dying;
+            if (offerOpen) return RunPhase.Offer;
+            return ball.col2D is { Enabled: true } ? RunPhase.Revived : RunPhase.Dying;
+        }
     }
 
     /// <summary>Makes the stage ready for building.</summary>
@@ -172,6 +193,7 @@ public sealed partial class StageManager : Component
             ResumeGame();
             return;
         }
+        runStarted = true;
         Ball?.Activate();
         FollowCameraController.Instance?.StartFollowing();
         Score = 0;
@@ -217,6 +239,7 @@ public sealed partial class StageManager : Component
     public void ShowLuckySpin()
     {
         Scene.Time.TimeScale = 0f;
+        spinning = true;
         var ball = Ball;
         if (ball != null)
         {
@@ -230,102 +253,9 @@ public sealed partial class StageManager : Component
     public void HideLuckySpin()
     {
         UIController.Instance?.OnResumed();
+        spinning = false;
         Scene.Time.TimeScale = DefaultTimescale;
         if (Ball is { } ball) ball.State = PlayerState.Active;
-    }
-
-    /// <summary>Starts the death delay; a second call while one is pending starts it over with the new revive point.</summary>
-    public void PendDeath(Vector2 revivePos)
-    {
-        CancelInvoke(nameof(CoPendDeath));
-        this.revivePos = revivePos;
-        // A delayed call on game time, by name: it waits as a timed routine would, and costs nothing to start.
-        Invoke(nameof(CoPendDeath), coPendDeath ??= CoPendDeath, DeathDelay);
-    }
-
-    /// <summary>Whether the death delay is running.</summary>
-    public bool IsDeathPending => IsInvoking(nameof(CoPendDeath));
-
-    /// <summary>The end of the death delay: the revival offer, or in the tutorial a free revival.</summary>
-    private void CoPendDeath()
-    {
-        if (GlobalManager.IsTutDone)
-            UIController.Instance?.ShowRevivalOption(endGame ??= EndGame, Ball?.RevivedTimes ?? 0);
-        else
-            OnRevive(); // the tutorial revives every death for free
-    }
-
-    /// <summary>Game over: books the run, saves, and shows the game-over screen and the balls unlocked.</summary>
-    public void EndGame()
-    {
-        CancelInvoke(nameof(CoPendDeath));
-        var data = DataController.Instance;
-
-        FailedTimes += 1;
-        if (FailedTimes >= RatePromptEvery && data != null && data.RateCancel <= RatePromptMaxCancels && !data.IsRated)
-        {
-            FailedTimes = 0;
-            UIController.Instance?.ShowRateUI();
-        }
-        Scene.Preferences.SetInt(DataController.KeyFailedTimes, FailedTimes);
-
-        if (data != null)
-        {
-            if (Score > data.Data.BestScore)
-            {
-                data.Data.BestScore = Score;
-                Progress(ScoreBall, Score, ScoreToUnlock);
-            }
-            data.Stats.TotalScore += Score;
-            Progress(TotalScoreBall, data.Stats.TotalScore, TotalScoreToUnlock);
-            data.SaveStats();
-            data.SaveData();
-        }
-
-        UIController.Instance?.ShowGameOverUI();
-        if (listUnlockedBalls.Count > 0) UIController.Instance?.ShowUnlockUI(listUnlockedBalls);
-        GlobalManager.Instance?.ShowInterstitial();
-    }
-
-    /// <summary>Revival through a rewarded video: the ball comes back only when the video is watched to its end.</summary>
-    public void WatchVideoRevive()
-    {
-        reviveReward ??= () =>
-        {
-            OnRevive();
-            UIController.Instance?.OnReviveButton();
-        };
-        GlobalManager.Instance?.ShowRewardedVideo(reviveReward);
-    }
-
-    /// <summary>Puts the dead ball back at the revive point, shown and solid but still, until the player taps.</summary>
-    public void OnRevive()
-    {
-        var ball = Ball;
-        if (ball == null) return;
-        ball.RevivedTimes += 1;
-        ball.Transform.Position = new Vector3(revivePos.X, revivePos.Y, 0f);
-        ball.SetActive();
-        UIController.Instance?.ShowReviveWait();
-
-        var data = DataController.Instance;
-        if (data == null || data.Data.BallIDs.Contains(ReviveBall)) return;
-        data.Stats.ContinueCount += 1;
-        if (data.Stats.ContinueCount >= RevivalsToUnlock) Own(ReviveBall);
-        else AssetController.Instance?.UpdateBallUC(ReviveBall, data.Stats.ContinueCount);
-        data.SaveStats();
-        data.SaveData();
-    }
-
-    public void WatchVideoPlusStar() => GlobalManager.Instance?.ShowRewardedVideo(onRewardStar ??= OnRewardStar);
-
-    public void OnRewardStar()
-    {
-        var data = DataController.Instance;
-        if (data == null) return;
-        data.Data.Star += starReward;
-        data.SaveData();
-        UIController.Instance?.ShowStarsGain(starReward);
     }
 
     /// <summary>A new run on a fresh stage.</summary>
@@ -353,6 +283,7 @@ public sealed partial class StageManager : Component
         isNewHiScore = false;
         isReversed = false;
         isPaused = false;
+        runStarted = offerOpen = spinning = gameOver = false;
         Scene.Physics.Gravity = gravity;
         StopReversal();
         UIController.Instance?.HideReverseGravity();
@@ -372,25 +303,4 @@ public sealed partial class StageManager : Component
         if (Ball is { } ball) ball.SelfReset(then);
         else then();
     }
-
-    /// <summary>Moves the progress of an unlockable ball, owning it at <paramref name="target"/>; nothing for a ball owned already. No save.</summary>
-    private void Progress(int id, int value, int target)
-    {
-        var data = DataController.Instance;
-        if (data == null || data.Data.BallIDs.Contains(id)) return;
-        if (value >= target) Own(id);
-        else AssetController.Instance?.UpdateBallUC(id, value);
-    }
-
-    /// <summary>Adds the ball to the owned ones and to this run's announcement. No save.</summary>
-    private void Own(int id)
-    {
-        var data = DataController.Instance;
-        if (data != null && !data.Data.BallIDs.Contains(id)) data.Data.BallIDs.Add(id);
-        AssetController.Instance?.UnlockBall(id);
-        UpdateListUnlockedBalls(id);
-    }
-
-    /// <summary>Appends a ball unlocked during play to this run's announcement.</summary>
-    public void UpdateListUnlockedBalls(int id) => listUnlockedBalls.Add(id);
 }

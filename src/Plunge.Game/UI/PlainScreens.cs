@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Input;
+using Plunge.Engine.Rendering;
 using Plunge.Engine.UI;
 using Plunge.Game.Cameras;
 using Plunge.Game.Gameplay;
@@ -26,7 +27,7 @@ public sealed class PlainScreens : Component
 
     public static readonly string[] HintTexts =
     [
-        "Tap to hop. Fall through the basket",
+        "Fall through the basket",
         "Knock the block off the shelf",
         "Score the basket to open the red lock",
     ];
@@ -34,9 +35,15 @@ public sealed class PlainScreens : Component
     public TextLabel? score, stars, swishText, perfectText, bestText;
     public TextLabel? title, line1, line2, footer, waitText, gravityText;
 
+    /// <summary>A dark veil over the stage behind the modal screens (pause, revival offer, game over).</summary>
+    public SpriteRenderer? dim;
+
     /// <summary>One label per tutorial hint, kept next to its chunk's anchor.</summary>
     public TextLabel?[] hints = Array.Empty<TextLabel?>();
-    public TapControl? playButton, replayButton, reviveButton, skipButton, reviveWait, resumeWait, resumeButton;
+    public TapControl? playButton, replayButton, reviveButton, skipButton, reviveWait, resumeWait, resumeButton, pauseButton;
+
+    /// <summary>The pause control's mark.</summary>
+    public TextLabel? pauseMark;
 
     // Made up front for the counts a run reaches, so the texts cost nothing in play.
     private readonly NumberTexts scoreTexts = new("", 1000);
@@ -77,6 +84,7 @@ public sealed class PlainScreens : Component
         };
         if (resumeWait != null) resumeWait.onTap = () => Stage?.HideLuckySpin();
         if (resumeButton != null) resumeButton.onTap = () => Stage?.ResumeGame();
+        if (pauseButton != null) pauseButton.onTap = () => Stage?.PauseGame();
         HideAll();
     }
 
@@ -84,7 +92,7 @@ public sealed class PlainScreens : Component
     {
         HideAll();
         Show(title, "Plunge");
-        Show(line2, bestLines.Get(DataController.Instance?.Data.BestScore ?? 0));
+        Show(line1, bestLines.Get(DataController.Instance?.Data.BestScore ?? 0));
         Show(footer, "Tap to play");
         SetActive(playButton, true);
     }
@@ -94,6 +102,7 @@ public sealed class PlainScreens : Component
         HideAll();
         Show(score, scoreTexts.Get(Stage?.Score ?? 0));
         ShowStars(0);
+        ShowPauseControl(true);
     }
 
     public void ShowScore(int value, int swishCount, bool isPerfectTap, bool isNewHiScore)
@@ -112,12 +121,19 @@ public sealed class PlainScreens : Component
 
     public void ShowPause()
     {
+        ShowPauseControl(false);
+        Dim(true);
         Show(title, "Paused");
         Show(footer, "Tap to resume");
         SetActive(resumeButton, true);
     }
 
-    public void HidePause() => HideMessage();
+    public void HidePause()
+    {
+        ShowPauseControl(score != null && score.GameObject.ActiveSelf);
+        Dim(false);
+        HideMessage();
+    }
 
     public void ShowSpin() => ShowResumeWait();
 
@@ -134,6 +150,8 @@ public sealed class PlainScreens : Component
     {
         onSkip = skip;
         offerLeft = OfferDuration;
+        ShowPauseControl(false);
+        Dim(true);
         Show(title, type == 0 ? "Continue?" : "One more go?");
         Show(line1, seconds.Get((int)MathF.Ceiling(offerLeft)));
         Show(line2, "Tap to watch a video");
@@ -144,6 +162,8 @@ public sealed class PlainScreens : Component
     {
         onSkip = null;
         offerLeft = -1f;
+        // The revive wait that a watched video brings up keeps the veil.
+        if (reviveWait == null || !reviveWait.GameObject.ActiveSelf) Dim(false);
         SetActive(title, false);
         SetActive(line1, false);
         SetActive(line2, false);
@@ -154,13 +174,19 @@ public sealed class PlainScreens : Component
 
     public void ShowReviveWait()
     {
-        // The tutorial's free revivals say nothing but still wait for a tap.
-        if (GlobalManager.IsTutDone) Show(waitText, "Tap to play on");
+        // The tutorial's free revivals dim nothing and say nothing but still wait for a tap.
+        if (GlobalManager.IsTutDone)
+        {
+            Dim(true);
+            Show(waitText, "Tap to play on");
+        }
         SetActive(reviveWait, true);
     }
 
     public void HideReviveWait()
     {
+        ShowPauseControl(score != null && score.GameObject.ActiveSelf);
+        Dim(false);
         SetActive(waitText, false);
         SetActive(reviveWait, false);
     }
@@ -176,6 +202,7 @@ public sealed class PlainScreens : Component
     public void HideGameOver()
     {
         CancelInvoke(nameof(ShowGameOverNow));
+        Dim(false);
         HideMessage();
     }
 
@@ -259,6 +286,7 @@ public sealed class PlainScreens : Component
     {
         FollowCameraController.Instance?.DoBlur(true);
         HideAll();
+        Dim(true);
         var data = DataController.Instance;
         Show(title, "Game over");
         Show(line1, scoreLines.Get(Stage?.Score ?? 0));
@@ -294,6 +322,14 @@ public sealed class PlainScreens : Component
         if (age > BonusHold) label.Color = label.Color.WithAlpha(1f - (age - BonusHold) / BonusFade);
     }
 
+    private void Dim(bool on) => SetActive(dim, on);
+
+    private void ShowPauseControl(bool on)
+    {
+        SetActive(pauseButton, on);
+        SetActive(pauseMark, on);
+    }
+
     private void HideMessage()
     {
         SetActive(title, false);
@@ -313,6 +349,8 @@ public sealed class PlainScreens : Component
     private void HideAll()
     {
         HideMessage();
+        Dim(false);
+        ShowPauseControl(false);
         SetActive(score, false);
         SetActive(stars, false);
         SetActive(swishText, false);
