@@ -1,19 +1,21 @@
 using Plunge.Game.Gameplay;
+using Plunge.Game.Stage;
 
 namespace Plunge.AutoPlay;
 
 /// <summary>
 /// Counts what was played, from outside the game, by watching the run each frame: runs started and
-/// finished (a finished run is one whose stage was torn down for a replay), deaths, revivals, baskets,
-/// swishes, the score of each run, and the most live chunks and background blocks seen at once.
+/// finished (at their game over), deaths, revivals, baskets, swishes, the score of each run, chunks laid
+/// and handed back, and the most live chunks and background blocks seen at once.
 /// </summary>
 public sealed class RunTally
 {
     private readonly StageManager stage;
     private readonly PlayerController ball;
     private PlayerState lastState;
-    private int lastLevels, lastSwishes, lastRevived, lastChunks;
-    private bool startPending = true;
+    private RunPhase lastPhase = RunPhase.Unset;
+    private int lastLevels, lastSwishes, lastRevived;
+    private TrapGroup? newest;
 
     public RunTally(StageManager stage, PlayerController ball)
     {
@@ -28,6 +30,11 @@ public sealed class RunTally
     public int Revivals { get; private set; }
     public int Baskets { get; private set; }
     public int Swishes { get; private set; }
+    public int ChunksLaid { get; private set; }
+
+    /// <summary>Chunks handed back to the pool: the oldest as the stage grows, and all of a stage torn down.</summary>
+    public int ChunksRecycled => ChunksLaid - stage.listTraps.Count;
+
     public int MaxLiveChunks { get; private set; }
     public int MaxLiveBgBlocks { get; private set; }
 
@@ -42,28 +49,35 @@ public sealed class RunTally
     /// <summary>Takes in the frame just run.</summary>
     public void Observe()
     {
-        int chunks = stage.listTraps.Count;
-        if (chunks == 0 && lastChunks > 0 && RunsStarted > RunsFinished)
+        var chunks = stage.listTraps;
+        // Chunks are laid at most five a frame: count back from the newest to the one seen last.
+        if (chunks.Count > 0 && chunks[^1] != newest)
         {
-            // Torn down for a new run.
-            RunsFinished++;
-            BasketsPerRun.Add(RunBaskets);
-            ScorePerRun.Add(RunScore);
-            RunScore = RunBaskets = 0;
-            startPending = true;
-            lastLevels = 0;
+            int i = chunks.Count - 1;
+            while (i >= 0 && chunks[i] != newest) i--;
+            ChunksLaid += chunks.Count - 1 - i;
+            newest = chunks[^1];
         }
-        lastChunks = chunks;
-        MaxLiveChunks = Math.Max(MaxLiveChunks, chunks);
+        MaxLiveChunks = Math.Max(MaxLiveChunks, chunks.Count);
         MaxLiveBgBlocks = Math.Max(MaxLiveBgBlocks, stage.listBgBlocks.Count);
 
-        var state = ball.State;
-        if (state == PlayerState.Active && startPending)
+        var phase = stage.Phase;
+        if (phase == RunPhase.Playing && lastPhase is RunPhase.Ready or RunPhase.Unset)
         {
-            startPending = false;
             RunsStarted++;
+            RunScore = RunBaskets = 0;
+            lastLevels = 0;
             lastRevived = ball.RevivedTimes;
         }
+        if (phase == RunPhase.GameOver && lastPhase != RunPhase.GameOver)
+        {
+            RunsFinished++;
+            BasketsPerRun.Add(Math.Max(RunBaskets, stage.LevelsPassed));
+            ScorePerRun.Add(stage.Score);
+        }
+        lastPhase = phase;
+
+        var state = ball.State;
         if (state == PlayerState.Dead && lastState != PlayerState.Dead) Deaths++;
         if (ball.RevivedTimes > lastRevived) Revivals += ball.RevivedTimes - lastRevived;
         lastRevived = ball.RevivedTimes;
