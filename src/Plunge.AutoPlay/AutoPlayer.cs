@@ -35,7 +35,18 @@ public sealed class AutoPlayer
 
     private long frame;
     private long plannedTapFrame = -1;
+    private double outOfPlaySince = double.NaN;
     private long lastSearch = -1_000_000;
+
+    // Headway: the lowest the ball has been in this life, and when it last got lower.
+    private float lowest = float.MaxValue;
+    private double lastHeadway;
+
+    /// <summary>Seconds without headway before the auto-player starts to press for another way down, and over which it presses fully.</summary>
+    private const double PatienceSeconds = 2.0, PressSeconds = 4.0;
+
+    /// <summary>How much lower than its lowest so far the ball must get to count as headway, world units.</summary>
+    private const float Headway = 0.5f;
 
     public AutoPlayer(GameHost host, AutoPlayOptions? options = null)
         : this(host.Scene, options) => this.host = host;
@@ -77,9 +88,13 @@ public sealed class AutoPlayer
             queued = 0;
             plannedTapFrame = -1;
             lastSearch = -1_000_000;
+            lowest = float.MaxValue;
+            bool go = ScreenTapDue(ball);
+            if (go) Stats.ScreenTaps++;
             Stats.ThinkingSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
-            return false;
+            return go;
         }
+        outOfPlaySince = double.NaN;
 
         int delay = Math.Max(0, Options.ReactionFrames);
         if (f - lastSearch >= Math.Max(1, Options.ReplanFrames) || plannedTapFrame < f + delay && plannedTapFrame >= 0)
@@ -116,15 +131,43 @@ public sealed class AutoPlayer
     private void Search(long f, int delay)
     {
         lastSearch = f;
-        if (!view.Build(forecast, Math.Max(8, Options.HorizonSteps), out var model, out var state)) return;
+        long t0 = Stopwatch.GetTimestamp();
+        bool built = view.Build(forecast, Math.Max(8, Options.HorizonSteps), out var model, out var state);
+        Stats.ForecastSeconds += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        if (!built) return;
         int n = 0;
         for (int i = 0; i < queued; i++) relative[n++] = (int)Math.Max(0, meant[i] - f);
-        var plan = planner.Choose(forecast, model, state, relative.AsSpan(0, n), delay, view.TargetBasket);
+        var plan = planner.Choose(forecast, model, state, relative.AsSpan(0, n), delay, view.TargetBasket, Urge(state, model));
         LastPlan = plan;
         Stats.Searches++;
         Stats.SimulatedSteps += planner.LastSteps;
         if (plan.ExpectsDeath) Stats.Cornered++;
         plannedTapFrame = plan.NextTap >= 0 ? f + plan.NextTap : -1;
+    }
+
+    private bool ScreenTapDue(PlayerController? ball)
+    {
+        if (!Options.TapThroughScreens || ball?.StageManager is { isPaused: true }) return false;
+        double now = scene.Time.UnscaledTime;
+        if (double.IsNaN(outOfPlaySince)) outOfPlaySince = now;
+        if (now - outOfPlaySince < Options.ScreenTapSeconds) return false;
+        outOfPlaySince = now;
+        return true;
+    }
+
+    /// <summary>0 while the ball makes headway down the stage; up to 1 after a while without.</summary>
+    private float Urge(in BallState state, in BallModel model)
+    {
+        double now = scene.Time.Time;
+        // Height along "up", which points down while gravity is reversed.
+        float height = state.Position.Y * model.Up;
+        if (lowest == float.MaxValue || height < lowest - Headway)
+        {
+            lowest = height;
+            lastHeadway = now;
+        }
+        double idle = now - lastHeadway - PatienceSeconds;
+        return idle <= 0 ? 0f : (float)Math.Min(1.0, idle / PressSeconds);
     }
 
     private void Enqueue(long at)

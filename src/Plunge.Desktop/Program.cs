@@ -42,6 +42,8 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,
                 FixedFrameSeconds = options.ReplayPath != null ? TrialSetup.FrameSeconds : null,
+                AutoPlay = options.AutoPlay,
+                FrameStats = options.FrameStats,
                 Compose = Composer(options),
             };
             using var game = new PlungeGame(settings);

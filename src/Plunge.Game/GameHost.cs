@@ -112,13 +112,14 @@ public sealed class GameHost : IDisposable
     public void PointerMove(float x, float y) { Scene.Input.Enqueue(InputEvent.Move(x, y)); Frame(); }
     public void PointerUp(float x, float y) { Scene.Input.Enqueue(InputEvent.Up(x, y)); Frame(); }
 
-    /// <summary>Taps the active, hit-testable control of that name; false when there is none.</summary>
+    /// <summary>Taps the active, hit-testable control of that name; false when there is none, or when it takes no press yet (a control that has just shown).</summary>
     public bool Click(string objectName)
     {
         Bind();
         var go = Scene.Find(objectName);
         var element = go?.GetComponent<UIElement>();
         if (element == null || !element.IsActiveAndEnabled || !element.RaycastTarget) return false;
+        if (element is Plunge.Game.UI.TapControl { IsArmed: false }) return false;
         Scene.Events.Click(element);
         Frame();
         return true;

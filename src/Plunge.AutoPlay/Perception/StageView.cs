@@ -15,10 +15,14 @@ public sealed class StageView
 {
     private const float BasketAboveSlack = 0.3f;
 
+    /// <summary>How far below the ball baskets are looked for, world units: more than a chunk's height.</summary>
+    private const float BasketReach = 14f;
+
     private readonly Scene scene;
     private readonly Dictionary<TrapGroup, ChunkTrack> known = new();
     private readonly List<ChunkTrack> live = new();
     private readonly List<BasketTrack> ahead = new();
+    private readonly Dictionary<GameObject, TrackedPiece> items = new();
     private readonly AutoPlayOptions options;
     private double observedAt = double.NaN;
 
@@ -27,6 +31,9 @@ public sealed class StageView
         this.scene = scene;
         this.options = options;
     }
+
+    /// <summary>Chunk instances seen so far (each is looked over once, when first seen).</summary>
+    public int KnownChunkCount => known.Count;
 
     /// <summary>Chunks seen in play at the last observation.</summary>
     public int LiveChunkCount => live.Count;
@@ -41,6 +48,19 @@ public sealed class StageView
         if (now == observedAt) return;
         observedAt = now;
         live.Clear();
+        // The run's own list when there is a run; otherwise any chunk at the top two levels of the scene.
+        if (PlayerController.Instance?.StageManager is { } stage)
+        {
+            var chunks = stage.listTraps;
+            for (int i = 0; i < chunks.Count; i++) Consider(chunks[i].GameObject);
+        }
+        else ScanScene();
+        double frame = scene.Time.FixedDeltaTime;
+        foreach (var chunk in live) chunk.Observe(now, frame);
+    }
+
+    private void ScanScene()
+    {
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -54,8 +74,6 @@ public sealed class StageView
                 if (child.ActiveInHierarchy) Consider(child);
             }
         }
-        double frame = scene.Time.FixedDeltaTime;
-        foreach (var chunk in live) chunk.Observe(now, frame);
     }
 
     private void Consider(GameObject go)
@@ -115,9 +133,14 @@ public sealed class StageView
         float reach = MathF.Max(4f, MathF.Abs(state.Velocity.Y) * seconds + 0.5f * g * seconds * seconds + 1f);
         float low = state.Position.Y - reach, high = state.Position.Y + MathF.Max(4f, 0.5f * reach);
 
-        AddBaskets(forecast, ref state, model, low, high);
+        // Baskets a chunk or so below are worth aiming for however slowly the ball falls.
+        AddBaskets(forecast, ref state, model, MathF.Min(low, state.Position.Y - BasketReach), high);
         AddPieces(forecast, low, high);
         AddLasers(forecast, low, high, steps, dt);
+        // Taking the reverse-gravity item costs two seconds without control while the ball falls upwards:
+        // whatever deadly piece is above it then kills it. It is given as wide a berth as a deadly piece.
+        if (model.Up > 0f) AddItems(forecast, low, high);
+        forecast.Seal();
         return true;
     }
 
@@ -186,6 +209,34 @@ public sealed class StageView
                 }
                 if (steps.IsEmpty) continue;
                 piece.Forecast(steps, forecast.StepSeconds, options.HazardMargin, options.MotionMarginPerSecond, options.MaxMotionMargin);
+            }
+        }
+    }
+
+    private void AddItems(Forecast forecast, float low, float high)
+    {
+        double now = scene.Time.Time;
+        foreach (var chunk in live)
+        {
+            var item = chunk.Chunk.item;
+            if (item == null || !item.ActiveInHierarchy || item.Tag != Constants.Tag.ReverseGravity) continue;
+            if (!items.TryGetValue(item, out var piece))
+            {
+                var collider = item.GetComponent<Plunge.Engine.Physics.Collider2D>();
+                if (collider == null) continue;
+                piece = new TrackedPiece(collider);
+                items.Add(item, piece);
+            }
+            piece.Observe(now, scene.Time.FixedDeltaTime);
+            ref readonly var shape = ref piece.Now;
+            if (shape.Max.Y < low || shape.Min.Y > high) continue;
+            var span = forecast.AddHazard(-1);
+            if (span.IsEmpty) continue;
+            // Items bob in place: their spot is what counts.
+            for (int k = 0; k < span.Length; k++)
+            {
+                span[k] = shape;
+                span[k].Margin = options.HazardMargin;
             }
         }
     }

@@ -20,6 +20,7 @@ public sealed class Planner
     private Rollout[] runs0 = [], runs1 = [], runs2 = [];
     private int[] fixedTaps = new int[16];
     private int fixedCount;
+    private float urge;
 
     /// <summary>Steps simulated by the last search (for tuning and tests).</summary>
     public int LastSteps { get; private set; }
@@ -28,8 +29,9 @@ public sealed class Planner
     /// The best plan for the forecast. <paramref name="queued"/> holds taps already decided (steps from
     /// now); new taps may come no earlier than <paramref name="earliest"/>.
     /// </summary>
-    public PlanChoice Choose(Forecast forecast, in BallModel model, in BallState start, ReadOnlySpan<int> queued, int earliest, int target)
+    public PlanChoice Choose(Forecast forecast, in BallModel model, in BallState start, ReadOnlySpan<int> queued, int earliest, int target, float urge = 0f)
     {
+        this.urge = urge;
         int h = forecast.Steps;
         Ensure(h);
         fixedCount = Math.Min(queued.Length, fixedTaps.Length);
@@ -38,7 +40,7 @@ public sealed class Planner
 
         // The no-tap path, which every plan follows up to its first tap.
         int end0 = Run(forecast, model, start, Rollout.Start(BallFlight.ClearanceCap), 0, h, -1, path0, runs0, out var fall0);
-        var best = new PlanChoice(-1, -1, Continuation.Fall, PlanValue.Of(fall0, forecast, target, model), -1, fall0.Dead, fall0.ScoredBasket >= 0);
+        var best = new PlanChoice(-1, -1, Continuation.Fall, PlanValue.Of(fall0, forecast, target, model, urge), -1, fall0.Dead, fall0.ScoredBasket >= 0);
         Consider(ref best, HoverFrom(forecast, model, path0, runs0, earliest, end0, fall0, out int hover0), -1, -1, Continuation.Hover, hover0, forecast, target, model);
 
         foreach (int offset in FirstTaps)
@@ -60,9 +62,9 @@ public sealed class Planner
         return best;
     }
 
-    private static void Consider(ref PlanChoice best, in Rollout run, int t1, int t2, Continuation then, int next, Forecast forecast, int target, in BallModel model)
+    private void Consider(ref PlanChoice best, in Rollout run, int t1, int t2, Continuation then, int next, Forecast forecast, int target, in BallModel model)
     {
-        float v = PlanValue.Of(run, forecast, target, model);
+        float v = PlanValue.Of(run, forecast, target, model, urge);
         if (v <= best.Value) return;
         best = new PlanChoice(t1, t2, then, v, next, run.Dead, run.ScoredBasket >= 0);
     }

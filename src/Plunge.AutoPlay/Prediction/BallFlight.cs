@@ -25,11 +25,20 @@ public static class BallFlight
             run.Taps++;
         }
         Vector2 before = s.Velocity;
-        s.Velocity += m.Gravity * (s.GravityScale * dt);
-        s.Position += s.Velocity * dt;
         float r = m.Radius;
+        // The engine finds a wall contact from where the last step left the ball and solves it in this one.
+        bool left = s.Position.X - r < f.WallLeft + ContactSkin, right = s.Position.X + r > f.WallRight - ContactSkin;
+        s.Velocity += m.Gravity * (s.GravityScale * dt);
+        if (left && s.Velocity.X < 0f) s.Velocity.X = 0f;
+        if (right && s.Velocity.X > 0f) s.Velocity.X = 0f;
+        s.Position += s.Velocity * dt;
+        if (left) s.Position.X += Correction(f.WallLeft - (s.Position.X - r));
+        if (right) s.Position.X -= Correction((s.Position.X + r) - f.WallRight);
+        // The border rule, once a touch begins: the velocity from before the contact, reflected and slowed.
+        if (left && !s.OnLeftWall || right && !s.OnRightWall) s.Velocity = new Vector2(-before.X, before.Y) * BallModel.BorderBounce;
+        s.OnLeftWall = left;
+        s.OnRightWall = right;
 
-        Walls(ref s, before, r, f);
         Solids(ref s, r, f, step);
 
         if (!Hazards(ref s, r, f, step, ref run))
@@ -45,32 +54,17 @@ public static class BallFlight
         return true;
     }
 
-    private static void Walls(ref BallState s, Vector2 before, float r, Forecast f)
-    {
-        const float touch = 0.005f;
-        if (s.Position.X - r < f.WallLeft)
-        {
-            s.Position.X = f.WallLeft + r;
-            if (!s.OnLeftWall) s.Velocity = new Vector2(-before.X, before.Y) * BallModel.BorderBounce;
-            else if (s.Velocity.X < 0f) s.Velocity.X = 0f;
-            s.OnLeftWall = true;
-        }
-        else s.OnLeftWall = s.Position.X - r < f.WallLeft + touch;
+    /// <summary>Gap at which two shapes count as touching (the engine's polygon skin), world units.</summary>
+    private const float ContactSkin = 0.01f;
 
-        if (s.Position.X + r > f.WallRight)
-        {
-            s.Position.X = f.WallRight - r;
-            if (!s.OnRightWall) s.Velocity = new Vector2(-before.X, before.Y) * BallModel.BorderBounce;
-            else if (s.Velocity.X > 0f) s.Velocity.X = 0f;
-            s.OnRightWall = true;
-        }
-        else s.OnRightWall = s.Position.X + r > f.WallRight - touch;
-    }
+    /// <summary>The engine's push out of an overlap: a fifth of the depth beyond a small allowance, per step.</summary>
+    private static float Correction(float depth) => depth > 0.005f ? MathF.Min(0.2f, 0.2f * (depth - 0.005f)) : 0f;
 
     private static void Solids(ref BallState s, float r, Forecast f, int step)
     {
         for (int i = 0; i < f.SolidCount; i++)
         {
+            if (!f.SolidMayTouch(i, s.Position, r)) continue;
             ref readonly var shape = ref f.Solid(i, step);
             if (shape.Kind == ShapeKind.None) continue;
             Vector2 p = s.Position;
@@ -93,18 +87,23 @@ public static class BallFlight
         float cap = ClearanceCap;
         for (int i = 0; i < f.HazardCount; i++)
         {
+            if (!f.HazardMayTouch(i, p, r + cap)) continue;
             ref readonly var shape = ref f.Hazard(i, step);
             if (shape.Kind == ShapeKind.None) continue;
-            float reach = r + shape.Margin + cap;
+            float reach = r + ContactSkin + shape.Margin + cap;
             if (p.X + reach < shape.Min.X || p.X - reach > shape.Max.X || p.Y + reach < shape.Min.Y || p.Y - reach > shape.Max.Y) continue;
             int key = f.HazardUnlockedBy(i);
             if (key >= 0 && (s.Scored & (1 << key)) != 0) continue;
-            float clear = shape.Distance(p) - r - shape.Margin;
+            // The engine counts shapes as touching a skin's width before they meet.
+            float clear = shape.Distance(p) - r - ContactSkin - shape.Margin;
             if (clear < run.MinClearance) run.MinClearance = clear;
             if (clear < 0f) return false;
         }
         return true;
     }
+
+    private static bool Near(in ShapeAt s, System.Numerics.Vector2 p, float r) =>
+        p.X + r >= s.Min.X && p.X - r <= s.Max.X && p.Y + r >= s.Min.Y && p.Y - r <= s.Max.Y;
 
     private static void Baskets(ref BallState s, float r, Forecast f, int step, ref Rollout run)
     {
@@ -114,7 +113,8 @@ public static class BallFlight
             int bit = 1 << b;
             if ((s.Scored & bit) != 0) continue;
             ref readonly var zones = ref f.BasketAt(b);
-            bool inTop = zones.Top.Distance(p) < r, inBot = zones.Bottom.Distance(p) < r;
+            bool inTop = Near(zones.Top, p, r) && zones.Top.Distance(p) < r;
+            bool inBot = Near(zones.Bottom, p, r) && zones.Bottom.Distance(p) < r;
             bool wasTop = (s.InTop & bit) != 0, wasBot = (s.InBottom & bit) != 0;
             if (inTop && !wasTop && s.HitBot == 0) s.HitTop = 1;
             if (inBot && !wasBot) s.HitBot = 1;

@@ -21,6 +21,10 @@ public sealed class Forecast
     private readonly float[] solidBounce = new float[MaxPieces];
     private readonly BasketZones[] baskets = new BasketZones[MaxBaskets];
 
+    // The box each piece covers over all its steps (margins included), for a quick first test.
+    private readonly Vector4[] hazardReach = new Vector4[MaxPieces];
+    private readonly Vector4[] solidReach = new Vector4[MaxPieces];
+
     /// <summary>Steps ahead the forecast covers.</summary>
     public int Steps { get; private set; }
 
@@ -89,6 +93,33 @@ public sealed class Forecast
     public float SolidBounce(int piece) => solidBounce[piece];
 
     public ref readonly BasketZones BasketAt(int index) => ref baskets[index];
+
+    /// <summary>Works out the box each piece covers over all its steps; call once the pieces are filled.</summary>
+    public void Seal()
+    {
+        for (int i = 0; i < HazardCount; i++) hazardReach[i] = Reach(hazards.AsSpan(i * Steps, Steps));
+        for (int i = 0; i < SolidCount; i++) solidReach[i] = Reach(solids.AsSpan(i * Steps, Steps));
+    }
+
+    private static Vector4 Reach(ReadOnlySpan<ShapeAt> steps)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (ref readonly var s in steps)
+        {
+            if (s.Kind == ShapeKind.None) continue;
+            min = Vector2.Min(min, s.Min - new Vector2(s.Margin));
+            max = Vector2.Max(max, s.Max + new Vector2(s.Margin));
+        }
+        return new Vector4(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>Whether a circle may come near the deadly piece at any step (a quick, loose test).</summary>
+    public bool HazardMayTouch(int piece, Vector2 p, float r) => Inside(hazardReach[piece], p, r);
+
+    public bool SolidMayTouch(int piece, Vector2 p, float r) => Inside(solidReach[piece], p, r);
+
+    private static bool Inside(in Vector4 box, Vector2 p, float r) =>
+        p.X + r >= box.X && p.X - r <= box.Z && p.Y + r >= box.Y && p.Y - r <= box.W;
 
     /// <summary>Index of the basket, or −1.</summary>
     public int IndexOf(Basket? basket)

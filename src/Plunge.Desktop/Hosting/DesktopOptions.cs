@@ -18,6 +18,9 @@ public sealed record DesktopOptions
           --exit-after SECONDS   quit cleanly after that much real time
           --debug                keys that try pieces by hand: X kills the ball, R puts it
                                  back, B next skin, U blur, L look, C lays the next chunk
+          --autoplay             let the auto-player play
+          --frame-stats          log the window's update + draw time per frame (p50, p99,
+                                 the slowest frames) every 5 s and at exit
           --replay FILE          play a kept replay (content/replays/TrapGroupN.json): its chunk
                                  alone, the ball driven by the file's taps, every kept way in turn
           --practice TrapGroupN  play that one chunk over and over from its revive point; its
@@ -38,6 +41,11 @@ public sealed record DesktopOptions
     /// <summary>Real seconds after the first frame at which the program quits; null runs until closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
     /// <summary>A kept replay file to play instead of the game.</summary>
     public string? ReplayPath { get; init; }
 
@@ -53,7 +61,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--replay" or "--practice"))
+            if (name is not ("--help" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--autoplay" or "--frame-stats" or "--replay" or "--practice"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -63,9 +71,14 @@ public sealed record DesktopOptions
                 error = $"option '{name}' is given twice";
                 return false;
             }
-            if (name == "--help")
+            if (name is "--help" or "--autoplay" or "--frame-stats")
             {
-                options = options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--help" => options with { ShowHelp = true },
+                    "--autoplay" => options with { AutoPlay = true },
+                    _ => options with { FrameStats = true },
+                };
                 continue;
             }
             if (name == "--debug")

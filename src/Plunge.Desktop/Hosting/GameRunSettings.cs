@@ -22,6 +22,12 @@ public sealed record GameRunSettings
     /// </summary>
     public double? FixedFrameSeconds { get; init; }
 
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Builds the game into the new scene.</summary>
     public required Action<Scene> Compose { get; init; }
 }

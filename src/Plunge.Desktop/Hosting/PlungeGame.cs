@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Plunge.AutoPlay;
 using Plunge.Desktop.Audio;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
+using Plunge.Engine.Input;
 using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
 
@@ -27,6 +29,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly DesktopDevice device;
     private readonly Stopwatch clock = new();
     private Scene? scene;
+    private AutoPlayer? autoPlayer;
+    private FrameStats? frameStats;
     private SceneRenderer? renderer;
     private RenderTarget2D? design;
     private bool eventWatch;
@@ -108,6 +112,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         });
         log($"game: seed {settings.Seed}, audio {audio.Description}, window {windowedSize.X} x {windowedSize.Y}");
         settings.Compose(scene);
+        if (settings.AutoPlay)
+        {
+            autoPlayer = new AutoPlayer(scene);
+            log("game: the auto-player plays");
+        }
+        if (settings.FrameStats) frameStats = new FrameStats(log);
         base.Initialize();
     }
 
@@ -120,6 +130,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameStats?.BeginUpdate();
         if (!clock.IsRunning) clock.Start();
         double now = clock.Elapsed.TotalSeconds;
         double elapsed = double.IsNaN(lastFrame) ? TargetElapsedTime.TotalSeconds : now - lastFrame;
@@ -136,6 +147,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             log(sentBackground ? "game: in the background" : "game: back in front");
             AppFocus.Changed(scene, sentBackground);
         }
+        if (autoPlayer != null && autoPlayer.Decide())
+        {
+            var at = GameHost.PlayAreaPoint;
+            scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
+            scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
+        }
         scene.Frame(settings.FixedFrameSeconds ?? elapsed);
 
         double played = now - firstFrame;
@@ -143,10 +160,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             screenshotDue = true;
         if (settings.ExitAfterSeconds is { } limit && played >= limit || exitRequested) exitDue = true;
         base.Update(gameTime);
+        frameStats?.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        frameStats?.BeginDraw();
         renderer!.Render(scene!, design!);
         if (screenshotDue)
         {
@@ -169,6 +188,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameStats?.EndDraw();
         // Changing the window between frames, never while the scene updates or a frame is drawn.
         if (fullscreenToggle)
         {
@@ -182,6 +202,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             SdlEventWatch.Uninstall();
+            frameStats?.Finish();
             if (scene != null)
             {
                 try

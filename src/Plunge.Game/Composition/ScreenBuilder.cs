@@ -53,6 +53,9 @@ internal static class ScreenBuilder
         plain.reviveWait = Control(root, "ReviveWait", full, armed: false);
         plain.resumeWait = Control(root, "ResumeWait", full);
         plain.resumeButton = Control(root, "ResumeButton", full);
+        plain.pauseButton = Control(root, "PauseButton", new RectF(0f, 0f, 130f, 130f), armed: false);
+        plain.pauseMark = Label(root, "PauseMark", new RectF(20f, 30f, 80f, 80f), 48f);
+        plain.pauseMark.Text = "II";
 
         var ui = scene.CreateObject("UIController").AddComponent<UIController>();
         ui.StageManager = stage;

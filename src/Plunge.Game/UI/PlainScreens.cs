@@ -41,7 +41,10 @@ public sealed class PlainScreens : Component
 
     /// <summary>One label per tutorial hint, kept next to its chunk's anchor.</summary>
     public TextLabel?[] hints = Array.Empty<TextLabel?>();
-    public TapControl? playButton, replayButton, reviveButton, skipButton, reviveWait, resumeWait, resumeButton;
+    public TapControl? playButton, replayButton, reviveButton, skipButton, reviveWait, resumeWait, resumeButton, pauseButton;
+
+    /// <summary>The pause control's mark.</summary>
+    public TextLabel? pauseMark;
 
     // Made up front for the counts a run reaches, so the texts cost nothing in play.
     private readonly NumberTexts scoreTexts = new("", 1000);
@@ -82,6 +85,7 @@ public sealed class PlainScreens : Component
         };
         if (resumeWait != null) resumeWait.onTap = () => Stage?.HideLuckySpin();
         if (resumeButton != null) resumeButton.onTap = () => Stage?.ResumeGame();
+        if (pauseButton != null) pauseButton.onTap = () => Stage?.PauseGame();
         HideAll();
     }
 
@@ -99,6 +103,7 @@ public sealed class PlainScreens : Component
         HideAll();
         Show(score, scoreTexts.Get(Stage?.Score ?? 0));
         ShowStars(0);
+        ShowPauseControl(true);
     }
 
     public void ShowScore(int value, int swishCount, bool isPerfectTap, bool isNewHiScore)
@@ -117,6 +122,7 @@ public sealed class PlainScreens : Component
 
     public void ShowPause()
     {
+        ShowPauseControl(false);
         Dim(true);
         Show(title, "Paused");
         Show(footer, "Tap to resume");
@@ -125,6 +131,7 @@ public sealed class PlainScreens : Component
 
     public void HidePause()
     {
+        ShowPauseControl(score != null && score.GameObject.ActiveSelf);
         Dim(false);
         HideMessage();
     }
@@ -144,6 +151,7 @@ public sealed class PlainScreens : Component
     {
         onSkip = skip;
         offerLeft = OfferDuration;
+        ShowPauseControl(false);
         Dim(true);
         Show(title, type == 0 ? "Continue?" : "One more go?");
         Show(line1, seconds.Get((int)MathF.Ceiling(offerLeft)));
@@ -155,7 +163,8 @@ public sealed class PlainScreens : Component
     {
         onSkip = null;
         offerLeft = -1f;
-        Dim(false);
+        // The revive wait that a watched video brings up keeps the veil.
+        if (reviveWait == null || !reviveWait.GameObject.ActiveSelf) Dim(false);
         SetActive(title, false);
         SetActive(line1, false);
         SetActive(line2, false);
@@ -177,6 +186,7 @@ public sealed class PlainScreens : Component
 
     public void HideReviveWait()
     {
+        ShowPauseControl(score != null && score.GameObject.ActiveSelf);
         Dim(false);
         SetActive(waitText, false);
         SetActive(reviveWait, false);
@@ -315,6 +325,12 @@ public sealed class PlainScreens : Component
 
     private void Dim(bool on) => SetActive(dim, on);
 
+    private void ShowPauseControl(bool on)
+    {
+        SetActive(pauseButton, on);
+        SetActive(pauseMark, on);
+    }
+
     private void HideMessage()
     {
         SetActive(title, false);
@@ -335,6 +351,7 @@ public sealed class PlainScreens : Component
     {
         HideMessage();
         Dim(false);
+        ShowPauseControl(false);
         SetActive(score, false);
         SetActive(stars, false);
         SetActive(swishText, false);

@@ -17,9 +17,12 @@ public sealed class TapControl : UIElement, IPointerDownHandler
 
     private double shownAt;
 
+    /// <summary>Whether a press now would be taken.</summary>
+    public bool IsArmed => IsActiveAndEnabled && Scene.Time.UnscaledTime - shownAt >= armDelay;
+
     public void OnPointerDown(PointerEventData e)
     {
-        if (Scene.Time.UnscaledTime - shownAt < armDelay) return;
+        if (!IsArmed) return;
         onTap?.Invoke();
     }
 

@@ -65,12 +65,23 @@ public class RunLifecycleTests
     }
 
     [Fact]
+    public void Two_deadly_contacts_at_once_end_the_run_once()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        run.Stage.Score = 7;
+        run.Ball.Die(null);
+        run.Ball.Die(null); // a trap and a lock touched in the same physics step
+        Assert.Equal(1, run.Stage.FailedTimes);
+        Assert.Equal(7, run.Data.Stats.TotalScore);
+    }
+
+    [Fact]
     public void A_revival_video_watched_puts_the_ball_back_until_a_tap_and_one_not_watched_leads_to_the_game_over()
     {
         foreach (bool watched in new[] { true, false })
         {
-            using var run = new RunStage(configure: null);
-            run.Host.Context.Scene.Find("GlobalManager")!.GetComponent<GlobalManager>()!.RewardedVideosComplete = watched;
+            using var run = new RunStage(videosComplete: watched);
             run.Host.Play();
             run.DropThroughNextBasket();
             var chunk = run.NextBasketChunk();
@@ -96,6 +107,35 @@ public class RunLifecycleTests
             Assert.Equal(PlayerState.Active, run.Ball.State);
             Assert.Equal(1, run.Ball.hopCount);
         }
+    }
+
+    [Fact]
+    public void The_pause_control_pauses_and_a_tap_on_the_pause_screen_resumes()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        Assert.True(run.Host.Click("PauseButton"));
+        Assert.Equal(RunPhase.Paused, run.Stage.Phase);
+        Assert.Null(run.Host.Scene.Find("PauseButton"));
+        run.Host.RunFor(0.6);
+        Assert.True(run.Host.Click("ResumeButton"));
+        Assert.Equal(RunPhase.Playing, run.Stage.Phase);
+        Assert.NotNull(run.Host.Scene.Find("PauseButton"));
+    }
+
+    [Fact]
+    public void A_tap_as_the_game_over_appears_does_not_replay_at_once()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        run.Ball.Die(null);
+        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 1.5));
+        Assert.False(run.Host.Click("ReplayButton"));
+        run.Host.Tap();
+        Assert.Equal(RunPhase.GameOver, run.Stage.Phase);
+        run.Host.RunFor(0.5);
+        run.Host.Tap();
+        Assert.NotEqual(RunPhase.GameOver, run.Stage.Phase);
     }
 
     [Fact]

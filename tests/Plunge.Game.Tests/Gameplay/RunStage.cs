@@ -31,7 +31,8 @@ internal sealed class RunStage : IDisposable
 
     /// <param name="chunks">Template files by name ("TrapGroup0.json"); null: the open basket as TrapGroup0.</param>
     /// <param name="store">The saved data; null: a store with the tutorial done.</param>
-    public RunStage(IReadOnlyDictionary<string, string>? chunks = null, MemoryPreferenceStore? store = null, Action<StageManager>? configure = null, int seed = 1)
+    /// <param name="videosComplete">Whether a rewarded video is watched to its end.</param>
+    public RunStage(IReadOnlyDictionary<string, string>? chunks = null, MemoryPreferenceStore? store = null, Action<StageManager>? configure = null, int seed = 1, bool videosComplete = true)
     {
         var templates = Directory.CreateDirectory(Path.Combine(folder, "templates")).FullName;
         File.Copy(Path.Combine(TemplateFiles.Repository, "content", "balls.json"), Path.Combine(folder, "balls.json"));
@@ -40,7 +41,7 @@ internal sealed class RunStage : IDisposable
         foreach (var (name, text) in chunks ?? new Dictionary<string, string> { ["TrapGroup0.json"] = OpenBasket })
             File.WriteAllText(Path.Combine(templates, name), text);
         Store = store ?? HostPlay.TutorialDone();
-        Host = GameHost.CreateHeadless(new HostOptions { Seed = seed, Preferences = Store, ContentFolder = folder });
+        Host = GameHost.CreateHeadless(new HostOptions { Seed = seed, Preferences = Store, ContentFolder = folder, RewardedVideosComplete = videosComplete });
         GlobalManager.IsSoundOn = true;
         configure?.Invoke(Stage);
     }
