@@ -1,4 +1,3 @@
-using Plunge.Engine;
 using Plunge.Game.Persistence;
 
 namespace Plunge.AutoPlay.Tests.Planning;
@@ -6,38 +5,10 @@ namespace Plunge.AutoPlay.Tests.Planning;
 /// <summary>The auto-player in real runs on the shipped chunks.</summary>
 public class RunPlayTests
 {
-    private sealed class Run : IDisposable
-    {
-        public Run(AutoPlayOptions options, int seed = 1, bool tutorialDone = true, int[]? templates = null)
-        {
-            var store = new MemoryPreferenceStore();
-            if (tutorialDone) store.SetInt(DataController.KeyTutDone, 1);
-            Host = GameHost.CreateHeadless(new HostOptions { Seed = seed, Preferences = store });
-            if (templates != null) Host.Context.Stage.VideoTrapIndexes = templates;
-            Player = new AutoPlayer(Host, options);
-            Tally = new RunTally(Host.Context.Stage, Host.Context.Ball);
-        }
-
-        public GameHost Host { get; }
-        public AutoPlayer Player { get; }
-        public RunTally Tally { get; }
-
-        public void Play(double seconds)
-        {
-            for (int f = 0; f < (int)(seconds * 60); f++)
-            {
-                Player.Step();
-                Tally.Observe();
-            }
-        }
-
-        public void Dispose() => Host.Dispose();
-    }
-
     [Fact]
     public void It_starts_from_the_home_screen_and_scores_without_dying()
     {
-        using var run = new Run(new AutoPlayOptions());
+        using var run = new PlayedRun(new AutoPlayOptions());
         run.Play(60);
         Assert.Equal(1, run.Tally.RunsStarted);
         Assert.Equal(0, run.Tally.Deaths);
@@ -47,12 +18,16 @@ public class RunPlayTests
     [Fact]
     public void It_plays_the_tutorial_through()
     {
-        using var run = new Run(new AutoPlayOptions(), tutorialDone: false);
+        using var run = new PlayedRun(new AutoPlayOptions(), tutorialDone: false);
         run.Play(40);
         Assert.True(GlobalManager.IsTutDone, "the tutorial did not end");
         Assert.True(run.Tally.Baskets >= 4, $"{run.Tally.Baskets} baskets");
     }
+}
 
+/// <summary>Each shipped chunk template, played on its own.</summary>
+public class ChunkPassTests
+{
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -61,16 +36,20 @@ public class RunPlayTests
     [InlineData(4)]
     public void Each_shipped_chunk_is_passed(int template)
     {
-        using var run = new Run(new AutoPlayOptions(), templates: [template]);
+        using var run = new PlayedRun(new AutoPlayOptions(), templates: [template]);
         run.Play(25);
         Assert.Equal(0, run.Tally.Deaths);
         Assert.True(run.Tally.Baskets >= 2, $"{run.Tally.Baskets} baskets of template {template}");
     }
+}
 
+/// <summary>An imperfect player, the same game twice, and what thinking costs in memory.</summary>
+public class PlayQualityTests
+{
     [Fact]
     public void A_slow_and_shaky_player_still_scores()
     {
-        using var run = new Run(new AutoPlayOptions { ReactionFrames = 6, TimingNoiseFrames = 1.5 });
+        using var run = new PlayedRun(new AutoPlayOptions { ReactionFrames = 6, TimingNoiseFrames = 1.5 });
         run.Play(60);
         Assert.True(run.Tally.Baskets >= 5, $"{run.Tally.Baskets} baskets in a minute");
     }
@@ -80,7 +59,7 @@ public class RunPlayTests
     {
         (int, int, long) Play()
         {
-            using var run = new Run(new AutoPlayOptions { ReactionFrames = 3, TimingNoiseFrames = 2, NoiseSeed = 7 }, seed: 3);
+            using var run = new PlayedRun(new AutoPlayOptions { ReactionFrames = 3, TimingNoiseFrames = 2, NoiseSeed = 7 }, seed: 3);
             run.Play(15);
             return (run.Tally.Baskets, run.Tally.Deaths, run.Player.Stats.Taps);
         }
@@ -90,7 +69,7 @@ public class RunPlayTests
     [Fact]
     public void It_makes_no_garbage_while_it_thinks()
     {
-        using var run = new Run(new AutoPlayOptions());
+        using var run = new PlayedRun(new AutoPlayOptions());
         // Long enough for every chunk kind to have been seen and every buffer to have grown (the longest
         // look ahead comes in the easy set's slow descents).
         run.Play(90);
