@@ -12,7 +12,9 @@ namespace Plunge.AutoPlay.Tool;
 /// disk, through the tutorial, deaths, revivals, game overs and replays, with a fixed seed. It fails when
 /// the game logs an error, when the live chunks or background blocks ever pass their limits, when the
 /// pool still grows after the first ten minutes, or when the statistics saved on disk do not add up to
-/// what was played. It stops at the first game over after the half hour.
+/// what was played. It stops at the first game over after the half hour: from then on the player lets the
+/// ball fall and only hops it off a ledge it has come to rest on, so that the run ends at the next deadly
+/// piece even on a stage of easy chunks alone.
 /// </summary>
 internal static class SoakCommand
 {
@@ -72,8 +74,10 @@ internal static class SoakCommand
         while (true)
         {
             double t = host.Scene.Time.Time;
-            bool lapse = t % LapseEvery >= LapseEvery - LapseLength;
-            if (lapse && ball.State == PlayerState.Active)
+            bool lapse = t % LapseEvery >= LapseEvery - LapseLength || t >= end;
+            bool resting = ball.rigid2D is { } body && body.Velocity.LengthSquared() < 0.01f;
+            if (t >= end && resting && ball.State == PlayerState.Active) host.Tap();
+            else if (lapse && ball.State == PlayerState.Active)
             {
                 player.Decide(); // it still watches, it just does not tap
                 host.Frame();
