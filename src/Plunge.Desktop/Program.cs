@@ -5,8 +5,10 @@ using Plunge.Desktop.Services;
 using Plunge.Engine;
 using Plunge.Engine.Persistence;
 using Plunge.Game;
+using Plunge.Engine.Core;
 using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
+using Plunge.Game.Trials;
 
 namespace Plunge.Desktop;
 
@@ -94,15 +96,10 @@ public static class Program
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,
-                Compose = scene =>
-                {
-                    GameComposition.Build(scene, new GameSetup { Services = services });
-                    if (options.Debug)
-                    {
-                        DebugKeys.AddTo(scene);
-                        Plunge.Game.UI.ScreenDebugKeys.AddTo(scene);
-                    }
-                },
+                FixedFrameSeconds = options.ReplayPath != null ? TrialSetup.FrameSeconds : null,
+                AutoPlay = options.AutoPlay,
+                FrameStats = options.FrameStats,
+                Compose = Composer(options, services),
                 AfterRender = share.AfterRender,
             };
             using var game = new PlungeGame(settings);
@@ -151,6 +148,20 @@ public static class Program
         }
         return DataFolderLock.TryAcquire(folder, out held, out detail);
     }
+
+    /// <summary>The game, or instead a chunk alone: a kept replay or practice.</summary>
+    private static Action<Scene> Composer(DesktopOptions options, Plunge.Game.Services.ServiceSetup services) =>
+        options.ReplayPath is { } replay ? scene => ReplayShow.Build(scene, replay)
+        : options.Practice is { } chunk ? scene => PracticeShow.Build(scene, chunk)
+        : scene =>
+        {
+            GameComposition.Build(scene, new GameSetup { Services = services });
+            if (options.Debug)
+            {
+                DebugKeys.AddTo(scene);
+                Plunge.Game.UI.ScreenDebugKeys.AddTo(scene);
+            }
+        };
 
     /// <summary>
     /// The one place the preference store is chosen. The data folder is made ready here; a folder that

@@ -30,6 +30,14 @@ public sealed record DesktopOptions
           --stand-in NAME        show one service stand-in shortly after the start: banner,
                                  interstitial, rewarded-video, direct-banner,
                                  direct-interstitial or share
+          --autoplay             let the auto-player play
+          --frame-stats          log the window's update + draw time per frame (p50, p99,
+                                 the slowest frames) every 5 s and at exit
+          --replay FILE          play a kept replay (content/replays/TrapGroupN.json): its chunk
+                                 alone, the ball driven by the file's taps, every kept way in turn
+          --practice TrapGroupN  play that one chunk over and over from its revive point; its
+                                 file is reloaded when it changes (a faulty edit is shown on
+                                 screen and the last good version stays in play)
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
 
@@ -56,6 +64,17 @@ public sealed record DesktopOptions
     public string? RemoteConfig { get; init; }
     public Plunge.Game.Services.ServiceStandIn? StandIn { get; init; }
 
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
+    /// <summary>A kept replay file to play instead of the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A chunk template's name to practise instead of the game.</summary>
+    public string? Practice { get; init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -66,7 +85,8 @@ public sealed record DesktopOptions
         {
             string name = args[i];
             if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"
-                or "--no-ads" or "--remote-config" or "--stand-in" or "--reduced-motion" or "--full-motion"))
+                or "--no-ads" or "--remote-config" or "--stand-in" or "--reduced-motion" or "--full-motion"
+                or "--autoplay" or "--frame-stats" or "--replay" or "--practice"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -76,9 +96,14 @@ public sealed record DesktopOptions
                 error = $"option '{name}' is given twice";
                 return false;
             }
-            if (name == "--help")
+            if (name is "--help" or "--autoplay" or "--frame-stats")
             {
-                options = options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--help" => options with { ShowHelp = true },
+                    "--autoplay" => options with { AutoPlay = true },
+                    _ => options with { FrameStats = true },
+                };
                 continue;
             }
             if (name == "--version")
@@ -123,6 +148,18 @@ public sealed record DesktopOptions
                     if (!IsPath(value, name, out error)) return false;
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--replay":
+                    if (!IsPath(value, name, out error)) return false;
+                    options = options with { ReplayPath = value };
+                    break;
+                case "--practice":
+                    if (!Plunge.Game.Stage.Templates.TemplateName.Parse(value).ChunkIndex.HasValue)
+                    {
+                        error = $"--practice needs a chunk template's name such as TrapGroup5, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Practice = value };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -157,6 +194,11 @@ public sealed record DesktopOptions
                     options = options with { ExitAfterSeconds = seconds };
                     break;
             }
+        }
+        if (options.ReplayPath != null && options.Practice != null)
+        {
+            error = "--replay and --practice cannot be given together";
+            return false;
         }
         return true;
     }

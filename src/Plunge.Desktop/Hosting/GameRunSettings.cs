@@ -19,6 +19,18 @@ public sealed record GameRunSettings
     /// <summary>Called after each frame is drawn into the 720 × 1280 picture, before it is shown.</summary>
     public Action<Microsoft.Xna.Framework.Graphics.RenderTarget2D>? AfterRender { get; init; }
 
+    /// <summary>
+    /// Every frame advances the scene by exactly this many seconds, whatever the clock says; null follows
+    /// the clock. A replay needs it to play its taps on the steps they were found on.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Builds the game into the new scene.</summary>
     public required Action<Scene> Compose { get; init; }
 }

@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Plunge.AutoPlay;
 using Plunge.Desktop.Audio;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
+using Plunge.Engine.Input;
 using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
 
@@ -28,6 +30,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly PreferenceFlush flush;
     private readonly Stopwatch clock = new();
     private Scene? scene;
+    private AutoPlayer? autoPlayer;
+    private FrameStats? frameStats;
     private SceneRenderer? renderer;
     private RenderTarget2D? design;
     private bool eventWatch;
@@ -111,6 +115,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         });
         log($"game: seed {settings.Seed}, audio {audio.Description}, window {windowedSize.X} x {windowedSize.Y}");
         settings.Compose(scene);
+        if (settings.AutoPlay)
+        {
+            autoPlayer = new AutoPlayer(scene);
+            log("game: the auto-player plays");
+        }
+        if (settings.FrameStats) frameStats = new FrameStats(log);
         base.Initialize();
     }
 
@@ -123,6 +133,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameStats?.BeginUpdate();
         if (!clock.IsRunning) clock.Start();
         double now = clock.Elapsed.TotalSeconds;
         double elapsed = double.IsNaN(lastFrame) ? TargetElapsedTime.TotalSeconds : now - lastFrame;
@@ -139,7 +150,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             log(sentBackground ? "game: in the background" : "game: back in front");
             AppFocus.Changed(scene, sentBackground);
         }
-        scene.Frame(elapsed);
+        if (autoPlayer != null && autoPlayer.Decide())
+        {
+            var at = GameHost.PlayAreaPoint;
+            scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
+            scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
+        }
+        scene.Frame(settings.FixedFrameSeconds ?? elapsed);
         flush.AfterFrame(now);
 
         double played = now - firstFrame;
@@ -147,10 +164,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             screenshotDue = true;
         if (settings.ExitAfterSeconds is { } limit && played >= limit || exitRequested) exitDue = true;
         base.Update(gameTime);
+        frameStats?.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        frameStats?.BeginDraw();
         renderer!.Render(scene!, design!);
         settings.AfterRender?.Invoke(design!);
         if (screenshotDue)
@@ -174,6 +193,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameStats?.EndDraw();
         // Changing the window between frames, never while the scene updates or a frame is drawn.
         if (fullscreenToggle)
         {
@@ -187,6 +207,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             SdlEventWatch.Uninstall();
+            frameStats?.Finish();
             if (scene != null)
             {
                 try

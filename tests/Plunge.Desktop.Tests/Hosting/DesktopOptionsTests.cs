@@ -21,6 +21,16 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--autoplay", true, false)]
+    [InlineData("--frame-stats --seed 2", false, true)]
+    [InlineData("--frame-stats --autoplay", true, true)]
+    public void Switches_take_no_value(string line, bool autoPlay, bool frameStats)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
+        Assert.Equal((autoPlay, frameStats), (o.AutoPlay, o.FrameStats));
+    }
+
+    [Theory]
     [InlineData("", false)]
     [InlineData("--debug", true)]
     [InlineData("--seed 3 --debug", true)]
@@ -60,6 +70,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot /tmp/\uFFFD.png", "not valid UTF-8")]
     [InlineData("--reduced-motion --full-motion", "contradict")]
     [InlineData("--reduced-motion on", "unexpected argument")]
+    [InlineData("--autoplay --autoplay", "twice")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out string error));
@@ -74,6 +85,22 @@ public class DesktopOptionsTests
     {
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
         Assert.Equal(reduced, o.ReducedMotion);
+    }
+
+    [Theory]
+    [InlineData("--replay content/replays/TrapGroup5.json", "content/replays/TrapGroup5.json", null, "")]
+    [InlineData("--practice TrapGroup-3", null, "TrapGroup-3", "")]
+    [InlineData("--practice TrapGroup05", null, null, "chunk template's name")]
+    [InlineData("--practice ../TrapGroup5", null, null, "chunk template's name")]
+    [InlineData("--practice BgBlock", null, null, "chunk template's name")]
+    [InlineData("--replay a.json --practice TrapGroup1", null, null, "together")]
+    [InlineData("--replay --seed", null, null, "not the option")]
+    public void A_chunk_alone_is_asked_for_by_a_replay_file_or_a_chunk_templates_name(string line, string? replay, string? practice, string expected)
+    {
+        bool ok = DesktopOptions.TryParse(Split(line), out var o, out string error);
+        Assert.Equal(expected.Length == 0, ok);
+        Assert.Contains(expected, error);
+        if (ok) Assert.Equal(new DesktopOptions { ReplayPath = replay, Practice = practice }, o);
     }
 
     [Fact]

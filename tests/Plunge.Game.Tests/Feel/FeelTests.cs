@@ -161,7 +161,7 @@ public sealed class FeelTests
     public void Hazard_stripes_and_glow_keep_the_size_of_a_stretching_bar()
     {
         using var host = Host();
-        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(2), null)!;
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(ChunkWith.StretchingBar), null)!;
         chunk.SetUp(ItemCode.None, hasStar: false);
         var zoomer = chunk.GameObject.GetComponentInChildren<BlockZoomerX>()!;
         var bar = zoomer.blockAvatar ?? zoomer.GetComponent<Block>()!.Avatar!;
@@ -179,7 +179,7 @@ public sealed class FeelTests
     public void A_shut_lock_wears_its_padlock_until_it_opens()
     {
         using var host = Host();
-        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(0), null)!;
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(ChunkWith.Lock), null)!;
         chunk.SetUp(ItemCode.None, hasStar: false);
         host.RunFor(0.3);
         var look = chunk.GameObject.GetComponentInChildren<LockLook>()!;
@@ -198,7 +198,7 @@ public sealed class FeelTests
     public void A_ball_that_runs_into_a_shut_lock_flashes_it_and_hears_it_clunk()
     {
         using var host = Host(play: true);
-        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(0), null)!;
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(ChunkWith.Lock), null)!;
         chunk.Transform.Position = new Vector3(0f, -200f, 0f);
         chunk.SetUp(ItemCode.None, hasStar: false);
         host.RunFor(0.3);
@@ -220,7 +220,7 @@ public sealed class FeelTests
     public void A_fixed_beam_flickers_its_ghost_before_it_fires_or_glows_with_motion_reduced_and_hides_it_while_on(bool reduced)
     {
         using var host = Host(reduced);
-        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(2), null)!;
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>(Constants.TemplateName.TrapGroup(ChunkWith.FixedBeam), null)!;
         chunk.SetUp(ItemCode.None, hasStar: false);
         var look = chunk.GameObject.GetComponentInChildren<LaserColliderLook>()!;
         var alphas = new HashSet<float>();
@@ -344,5 +344,11 @@ public sealed class FeelTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The shipped chunks that hold each piece these looks dress.</summary>
+    private static class ChunkWith
+    {
+        public const int Lock = 3, FixedBeam = 8, StretchingBar = 10;
     }
 }

@@ -34,9 +34,8 @@ public class OverlappingMomentsTests
         run.DropThroughNextBasket();
         run.Stage.ReverseGravity();
         run.Ball.Die(run.NextBasketChunk());
-        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReviveButton") != null, 1.0), "no offer");
-        run.Host.RunFor(0.6);
-        Assert.True(run.Host.Click("ReviveButton"));
+        Assert.True(run.Host.UntilClickable("btnRevive", 1.5), "no offer");
+        Assert.True(run.Host.Click("btnRevive"));
         run.Host.RunFor(0.6);
         Assert.True(run.Host.Click("ReviveWait"));
         Assert.True(run.Stage.IsReversalFreezing);
@@ -72,9 +71,8 @@ public class OverlappingMomentsTests
         else
         {
             run.Ball.Die(null);
-            Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 2.0), "no game over");
-            run.Host.RunFor(0.6);
-            Assert.True(run.Host.Click("ReplayButton"));
+            Assert.True(run.Host.UntilClickable("btnReplay", 2.5), "no game over");
+            Assert.True(run.Host.Click("btnReplay"));
         }
         run.Host.SendToBackground();
         if (!stillAway) run.Host.BringToFront();

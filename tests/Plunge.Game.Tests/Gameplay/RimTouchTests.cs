@@ -13,12 +13,15 @@ public class RimTouchTests
     {
         using var host = GameHost.CreateHeadless().UntilPlaying();
         var ball = host.Context.Ball;
-        var chunk = host.Scene.Pool.Spawn<TrapGroup>("TrapGroup-3", null)!;
-        // The tutorial chunk's basket stands 5.5 below its top: put its left rim cap right under the ball.
-        chunk.Transform.Position = new Vector3(BasketArt.RimCapX, ball.Transform.Position.Y + 3f, 0f);
+        // A tutorial chunk whose basket has open sky above it, laid so that its left rim cap is 2.5 right under the ball.
+        var chunk = host.Scene.Pool.Spawn<TrapGroup>("TrapGroup-2", null)!;
+        var basket = chunk.GetComponentInChildren<Basket>()!;
+        var offset = basket.Transform.Position - chunk.Transform.Position;
+        var above = ball.Transform.Position;
+        chunk.Transform.Position = new Vector3(above.X - offset.X + BasketArt.RimCapX, above.Y - 2.5f - offset.Y, 0f);
         host.Tap();
         ball.rigid2D!.Velocity = Vector2.Zero; // fall straight down
-        var rim = chunk.GetComponentInChildren<Basket>()!.avatar!;
+        var rim = basket.avatar!;
 
         Assert.True(host.RunUntil(() => !ball.isSwish, 3.0), "the ball never touched the rim");
         Assert.Equal(1f, rim.Color.R); // red, one frame into its fade back

@@ -5,11 +5,11 @@ namespace Plunge.Game.Tests.Gameplay;
 [Collection(AllocationCollection.Name)]
 public class SteadyPlayTests
 {
-    private static void Play(GameHost host, int frames)
+    private static void Play(GameHost host, int frames, int tapEvery = 45)
     {
         for (int i = 0; i < frames; i++)
         {
-            if (i % 45 == 0) host.Tap();
+            if (i % tapEvery == 0) host.Tap();
             else host.Frame();
         }
     }
@@ -20,7 +20,8 @@ public class SteadyPlayTests
         using var host = GameHost.CreateHeadless();
         Play(host, 1200);
         // Warm until the first basket has been scored: its texts, bursts and sounds are made the first time.
-        for (int i = 0; host.Context.Stage.LevelsPassed == 0 && i < 40; i++) Play(host, 45);
+        // Taps far apart let the ball fall: taps every 0.75 s can hold it up over a funnel for good.
+        for (int i = 0; host.Context.Stage.LevelsPassed == 0 && i < 40; i++) Play(host, 90, tapEvery: 90);
         Assert.True(host.Context.Stage.LevelsPassed > 0, "no basket was scored");
         Play(host, 300);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -92,7 +92,7 @@ public class ChunkReuseTests
         // A pendulum swings on its own clock, set-up or not.
         if (go.GetComponent<Pendulum>() != null) return;
         var line = new StringBuilder(when).Append(path)
-            .Append($" active={go.ActiveSelf} tag={go.Tag} pos={V(t.LocalPosition)} rot={V(t.LocalEulerAngles)} scale={V(t.LocalScale)}");
+            .Append($" active={go.ActiveSelf} tag={go.Tag} pos={V(t.LocalPosition)} rot={Angles(t.LocalEulerAngles)} scale={V(t.LocalScale)}");
         var colliders = new List<Collider2D>();
         go.GetComponents(colliders);
         foreach (var c in colliders) line.Append($" collider={c.Enabled}/{c.IsTrigger}");
@@ -101,6 +101,15 @@ public class ChunkReuseTests
         lines.Add(line.ToString());
         for (int i = 0; i < t.ChildCount; i++)
             Describe(t.GetChild(i), path + "/" + t.GetChild(i).GameObject.Name, when, lines);
+    }
+
+    /// <summary>Angles in [0, 360) to two places: a body resting a hair below 0° is the same pose as one a hair above.</summary>
+    private static string Angles(Vector3 a) => V(new Vector3(Turn(a.X), Turn(a.Y), Turn(a.Z)));
+
+    private static float Turn(float degrees)
+    {
+        float r = MathF.Round(((degrees % 360f) + 360f) % 360f, 2);
+        return r >= 360f ? 0f : r;
     }
 
     private static string V(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.00},{v.Y:0.00},{v.Z:0.00})");

@@ -23,11 +23,13 @@ public static class ContactSheet
     private static readonly Color SheetColour = Palette.Ink.Darker(0.35f);
     private static readonly Color FailColour = Palette.Red.Darker(0.55f);
 
-    /// <summary>Draws every template file of <paramref name="folder"/> (which must exist), in file name order.</summary>
+    /// <summary>Draws every template file of <paramref name="folder"/> (which must exist): the chunks by index, then the rest by name.</summary>
     public static ContactSheetResult Render(string folder, PieceKinds kinds, IReadOnlyList<Sprite> art, TemplatePreviewOptions options)
     {
         var files = Directory.EnumerateFiles(folder, TemplateLibrary.FilePattern, SearchOption.TopDirectoryOnly)
-            .Order(StringComparer.Ordinal).ToList();
+            .Select(f => (File: f, Name: TemplateName.Parse(Path.GetFileNameWithoutExtension(f))))
+            .OrderBy(f => f.Name.ChunkIndex ?? int.MaxValue).ThenBy(f => f.File, StringComparer.Ordinal)
+            .Select(f => f.File).ToList();
         var tileOptions = options with { Width = TileWidth, Height = TileHeight };
         var results = files.Select(f => TemplatePreview.Render(f, kinds, art, tileOptions)).ToList();
         return new ContactSheetResult(Compose(results), results);

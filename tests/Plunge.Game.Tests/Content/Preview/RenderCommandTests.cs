@@ -67,6 +67,18 @@ public class RenderCommandTests
     }
 
     [Fact]
+    public void A_sheet_shows_the_chunks_by_index_then_the_other_templates()
+    {
+        using var folder = new TempFolder();
+        foreach (string name in new[] { "TrapGroup10", "TrapGroup9", "TrapGroup-1", "ItemStar" })
+            folder.Write(name + ".json", name == "ItemStar" ? """{ "kind": "item", "itemType": "star" }""" : Chunk);
+
+        var sheet = ContactSheet.Render(folder.Path, StandInKinds(), StandInArt(), new TemplatePreviewOptions { Seconds = 0f });
+
+        Assert.Equal(["TrapGroup-1", "TrapGroup9", "TrapGroup10", "ItemStar"], sheet.Templates.Select(t => t.Name));
+    }
+
+    [Fact]
     public void A_template_whose_build_fails_is_reported_and_exits_1()
     {
         using var folder = new TempFolder();

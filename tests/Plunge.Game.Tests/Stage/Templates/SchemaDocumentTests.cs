@@ -16,13 +16,13 @@ public class SchemaDocumentTests
     [Fact]
     public void The_documents_annotated_example_is_a_valid_template()
     {
-        const string start = "```jsonc\n// TrapGroup0.json\n";
+        const string start = "```jsonc\n// TrapGroup40.json (an example only)\n";
         int from = Document.IndexOf(start, StringComparison.Ordinal);
         Assert.True(from >= 0, "the annotated example is missing");
         from += start.Length;
         string example = Document[from..Document.IndexOf("```", from, StringComparison.Ordinal)];
 
-        var result = new TemplateValidator(PieceKinds.Standard).Validate(TemplateReader.Parse(example, "TrapGroup0.json"));
+        var result = new TemplateValidator(PieceKinds.Standard).Validate(TemplateReader.Parse(example, "TrapGroup40.json"));
 
         Assert.Empty(result.Errors);
     }
