@@ -59,6 +59,8 @@ public sealed class AutoPlayer
         noise = new Random(Options.NoiseSeed);
     }
 
+    private bool outOfPlay;
+
     public AutoPlayOptions Options { get; }
     public AutoPlayStats Stats { get; } = new();
 
@@ -82,7 +84,8 @@ public sealed class AutoPlayer
         long f = frame++;
         view.Observe();
         var ball = PlayerController.Instance;
-        if (ball == null || ball.State != PlayerState.Active || scene.Time.TimeScale == 0f)
+        outOfPlay = ball == null || ball.State != PlayerState.Active || scene.Time.TimeScale == 0f;
+        if (outOfPlay)
         {
             // Out of play: whatever was decided is moot.
             queued = 0;
@@ -116,8 +119,18 @@ public sealed class AutoPlayer
     public void Step()
     {
         var h = host ?? throw new InvalidOperationException("This auto-player was made for a scene; only one made for a host can step it.");
-        if (Decide()) h.Tap();
-        else h.Frame();
+        if (!Decide()) h.Frame();
+        else if (!outOfPlay || !PressScreenControl(h)) h.Tap();
+    }
+
+    // Between lives and runs the screens want their own controls: the first one that would take a press now.
+    private static readonly string[] ScreenControls = ["ReviveWait", "ResumeWait", "btnRevive", "btnReplay", "btnPlay"];
+
+    private static bool PressScreenControl(GameHost h)
+    {
+        foreach (var name in ScreenControls)
+            if (h.WhyNotClickable(name, out _) == null) return h.Click(name);
+        return false;
     }
 
     /// <summary>Steps for at least that many seconds of frames.</summary>
