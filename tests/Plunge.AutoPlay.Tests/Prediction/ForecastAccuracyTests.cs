@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plunge.AutoPlay.Perception;
 using Plunge.AutoPlay.Prediction;
+using Plunge.Engine.Tweening;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
 using Plunge.Game.Stage;
@@ -25,10 +26,13 @@ public sealed class ForecastAccuracyTests : IDisposable
     {
         // In play on an empty stage: the tests lay the chunks they need themselves.
         var stage = host.Context.Stage;
-        host.Frame(); // the screens start on the home screen
+        // The screens start on the home screen, under a cover that takes presses until it has faded.
+        Assert.True(host.RunUntil(() => host.WhyNotClickable("btnPlay", out _) == null, 3.0), "no home screen");
         stage.isStageReady = false;
         Plunge.Game.UI.UIController.Instance!.ShowGameUI();
         stage.StartGame();
+        // Play starts with the ball shrinking from its showcase size: the tests follow it at its size in play.
+        Ball.Transform.CompleteTweens();
         view = new StageView(host.Scene, new AutoPlayOptions());
     }
 
@@ -134,6 +138,8 @@ public sealed class ForecastAccuracyTests : IDisposable
     public void A_laser_is_deadly_when_forecast(int template, double after)
     {
         var chunk = Lay(template);
+        // Held clear of the beam: a death's hit stop would slow the game clock the beam runs on.
+        Ball.Pause();
         host.RunFor(after);
         var ray = chunk.GetComponentInChildren<LaserRaycast>();
         var beam = chunk.GetComponentInChildren<LaserCollider>();
