@@ -17,11 +17,15 @@ namespace Plunge.Bench;
 /// </summary>
 public static class AutoPlayBench
 {
-    /// <summary>Frames between forced game overs, so that restarts are part of steady play.</summary>
-    private const int RestartEvery = 1800;
+    /// <summary>Frames between forced game overs by default, so that restarts are part of steady play.</summary>
+    public const int DefaultRestartEvery = 1800;
 
-    public static int Run(int frames, int warmup)
+    private static int restartEvery = DefaultRestartEvery;
+
+    /// <param name="restarts">Frames between forced game overs; 0 for none.</param>
+    public static int Run(int frames, int warmup, int restarts = DefaultRestartEvery)
     {
+        restartEvery = restarts > 0 ? restarts : int.MaxValue;
         var store = new MemoryPreferenceStore();
         store.SetInt(DataController.KeyTutDone, 1);
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 11, Preferences = store });
@@ -75,7 +79,7 @@ public static class AutoPlayBench
     {
         var ball = host.Context.Ball;
         // A game over now and then: the ball dies where it may not be revived.
-        bool kill = index % RestartEvery == RestartEvery - 1 && ball.State == PlayerState.Active;
+        bool kill = index % restartEvery == restartEvery - 1 && ball.State == PlayerState.Active;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         bool tap = player.Decide();
