@@ -23,6 +23,11 @@ public static class Program
             int every = args.Length > 3 && int.TryParse(args[3], out var r) && r >= 0 ? r : AutoPlayBench.DefaultRestartEvery;
             return AutoPlayBench.Run(measured, warm, every);
         }
+        if (args[0] != "taps")
+        {
+            Console.Error.WriteLine("usage: Plunge.Bench [autoplay [FRAMES [WARMUP [RESTART_EVERY]]] | taps [FRAMES] | physics | spawns]");
+            return 2;
+        }
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 6000;
         const int warmup = 1200, tapEvery = 45;
 
