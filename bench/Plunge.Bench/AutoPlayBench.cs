@@ -9,25 +9,30 @@ using Plunge.Game.Persistence;
 namespace Plunge.Bench;
 
 /// <summary>
-/// The headless frame in steady play with the auto-player: a warm-up long enough for the tiered JIT to
-/// have optimised the hot paths (restarts included), then the measured frames, with a game over and a
-/// replay every so often. Prints the median, 99th percentile and slowest microseconds per frame and the
+/// The headless frame in steady play with the auto-player: a warm-up (every pooled instance through its
+/// first use, then play long enough for the tiered JIT to have optimised the hot paths, restarts
+/// included), then the measured frames, with a game over and a replay every so often. Prints the median, 99th percentile and slowest microseconds per frame and the
 /// bytes allocated per frame, for the game's frame and for the auto-player's thinking apart, with the
 /// live counts, the chunks handed back and the restarts.
 /// </summary>
 public static class AutoPlayBench
 {
-    /// <summary>Frames between forced game overs, so that restarts are part of steady play.</summary>
-    private const int RestartEvery = 1800;
+    /// <summary>Frames between forced game overs by default, so that restarts are part of steady play.</summary>
+    public const int DefaultRestartEvery = 1800;
 
-    public static int Run(int frames, int warmup)
+    private static int restartEvery = DefaultRestartEvery;
+
+    /// <param name="restarts">Frames between forced game overs; 0 for none.</param>
+    public static int Run(int frames, int warmup, int restarts = DefaultRestartEvery)
     {
+        restartEvery = restarts > 0 ? restarts : int.MaxValue;
         var store = new MemoryPreferenceStore();
         store.SetInt(DataController.KeyTutDone, 1);
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 11, Preferences = store });
+        var wall = Stopwatch.StartNew();
+        PoolWarmUp.Run(host);
         var player = new AutoPlayer(host);
         var tally = new RunTally(host.Context.Stage, host.Context.Ball);
-        var wall = Stopwatch.StartNew();
         for (int i = 0; i < warmup; i++) Step(host, player, tally, i, null);
         double warmupSeconds = wall.Elapsed.TotalSeconds;
         int restartsBefore = tally.RunsFinished, recycledBefore = tally.ChunksRecycled;
@@ -35,7 +40,7 @@ public static class AutoPlayBench
         var frame = new double[frames];
         var think = new double[frames];
         long frameBytes = 0, thinkBytes = 0;
-        int frameAllocating = 0, thinkAllocating = 0, minChunks = int.MaxValue, minBlocks = int.MaxValue;
+        int frameAllocating = 0, thinkAllocating = 0, inPlay = 0, full = 0;
         var sample = new Sample();
         for (int i = 0; i < frames; i++)
         {
@@ -46,10 +51,11 @@ public static class AutoPlayBench
             thinkBytes += sample.ThinkBytes;
             if (sample.FrameBytes > 0) frameAllocating++;
             if (sample.ThinkBytes > 0) thinkAllocating++;
-            if (host.Context.Stage.Phase == RunPhase.Playing)
+            var stage = host.Context.Stage;
+            if (stage.Phase == RunPhase.Playing)
             {
-                minChunks = Math.Min(minChunks, host.Context.Stage.listTraps.Count);
-                minBlocks = Math.Min(minBlocks, host.Context.Stage.listBgBlocks.Count);
+                inPlay++;
+                if (stage.listTraps.Count == stage.numTrapsLimit && stage.listBgBlocks.Count == stage.numBgBlocksLimit) full++;
             }
         }
 
@@ -59,7 +65,8 @@ public static class AutoPlayBench
         Console.WriteLine(string.Format(c, "restarts measured:    {0} game overs and replays", tally.RunsFinished - restartsBefore));
         Console.WriteLine(string.Format(c, "chunks handed back:   {0}", tally.ChunksRecycled - recycledBefore));
         Console.WriteLine(string.Format(c, "baskets, deaths:      {0}, {1}", tally.Baskets, tally.Deaths));
-        Console.WriteLine(string.Format(c, "live in play:         {0}-{1} chunks (limit 10), {2}-{3} background blocks (limit 20)", minChunks, tally.MaxLiveChunks, minBlocks, tally.MaxLiveBgBlocks));
+        Console.WriteLine(string.Format(c, "live:                 at most {0} chunks (limit 10) and {1} background blocks (limit 20); both full on {2:F1} % of the frames in play",
+            tally.MaxLiveChunks, tally.MaxLiveBgBlocks, 100.0 * full / Math.Max(1, inPlay)));
         Print(c, "game frame", frame, frameBytes, frameAllocating);
         Print(c, "auto-player", think, thinkBytes, thinkAllocating);
         return 0;
@@ -75,7 +82,7 @@ public static class AutoPlayBench
     {
         var ball = host.Context.Ball;
         // A game over now and then: the ball dies where it may not be revived.
-        bool kill = index % RestartEvery == RestartEvery - 1 && ball.State == PlayerState.Active;
+        bool kill = index % restartEvery == restartEvery - 1 && ball.State == PlayerState.Active;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         bool tap = player.Decide();

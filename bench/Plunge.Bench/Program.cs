@@ -6,11 +6,12 @@ namespace Plunge.Bench;
 
 /// <summary>
 /// Measures the headless frame of the game scene in steady play with the auto-player (see
-/// <see cref="AutoPlayBench"/>; "autoplay [FRAMES [WARMUP]]", the default). With "taps" it measures the
-/// frame with a tap every 0.75 s instead, with the fire trail on and a basket's score moment every two
-/// seconds, so every effect runs; with "physics" it times the physics step alone; with "spawns" it counts
-/// the bytes that laying chunks and a game over with its replay allocate; with "screens" it pauses and
-/// resumes under the pause screen as it plays and reports the bytes per frame.
+/// <see cref="AutoPlayBench"/>; "autoplay [FRAMES [WARMUP [RESTART_EVERY]]]", the default; RESTART_EVERY 0
+/// plays without forced game overs). With "taps" it measures the frame with a tap every 0.75 s instead, with
+/// the fire trail on and a basket's score moment every two seconds, so every effect runs; with "physics" it
+/// times the physics step alone; with "spawns" it counts the bytes that laying chunks and a game over with its
+/// replay allocate; with "screens" it pauses and resumes under the pause screen as it plays and reports the
+/// bytes per frame.
 /// </summary>
 public static class Program
 {
@@ -23,7 +24,13 @@ public static class Program
         {
             int measured = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 120_000;
             int warm = args.Length > 2 && int.TryParse(args[2], out var w) && w >= 0 ? w : 20_000;
-            return AutoPlayBench.Run(measured, warm);
+            int every = args.Length > 3 && int.TryParse(args[3], out var r) && r >= 0 ? r : AutoPlayBench.DefaultRestartEvery;
+            return AutoPlayBench.Run(measured, warm, every);
+        }
+        if (args[0] != "taps")
+        {
+            Console.Error.WriteLine("usage: Plunge.Bench [autoplay [FRAMES [WARMUP [RESTART_EVERY]]] | taps [FRAMES] | physics | spawns]");
+            return 2;
         }
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 6000;
         const int warmup = 1200, tapEvery = 45, scoreEvery = 120;

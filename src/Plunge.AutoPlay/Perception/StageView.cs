@@ -32,8 +32,8 @@ public sealed class StageView
         this.options = options;
     }
 
-    /// <summary>Chunk instances seen so far (each is looked over once, when first seen).</summary>
-    public int KnownChunkCount => known.Count;
+    /// <summary>Chunk and item instances seen so far (each is looked over once, when first seen, which allocates).</summary>
+    public int KnownCount => known.Count + items.Count;
 
     /// <summary>Chunks seen in play at the last observation.</summary>
     public int LiveChunkCount => live.Count;

@@ -20,6 +20,7 @@ public sealed class FrameStats
 
     private readonly Action<string> log;
     private readonly double[] window = new double[ReportFrames];
+    private readonly double[] updates = new double[ReportFrames];
     private readonly double[] sorted = new double[ReportFrames];
     private readonly List<double> all = new();
     private long updateStart, drawStart;
@@ -37,13 +38,16 @@ public sealed class FrameStats
     public void EndDraw()
     {
         double ms = updateMs + Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        updates[inWindow] = updateMs;
         updateMs = 0;
         frames++;
         window[inWindow++] = ms;
         if (frames > WarmupFrames && all.Count < MaxKept) all.Add(ms);
         if (inWindow < ReportFrames) return;
         Array.Copy(window, sorted, ReportFrames);
-        log("frame stats: " + Describe(sorted, $"frames {frames - ReportFrames + 1}–{frames}"));
+        string total = Describe(sorted, $"frames {frames - ReportFrames + 1}–{frames}");
+        Array.Sort(updates);
+        log(string.Format(CultureInfo.InvariantCulture, "frame stats: {0} (update alone p50 {1:F2} ms)", total, updates[ReportFrames / 2]));
         inWindow = 0;
     }
 

@@ -64,6 +64,13 @@ public sealed class DistanceJoint2D : Joint2D
     /// <summary>The shortest length a joint keeps, world units: at 0 the solver divides by zero and the bodies turn to NaN.</summary>
     public const float MinDistance = 0.005f;
 
+    private protected override void Reapply()
+    {
+        if (joint is not DistanceJoint d) return;
+        d.Frequency = frequency;
+        d.DampingRatio = dampingRatio;
+    }
+
     private protected override Joint Create(Body connected, Body own, Vector2 connectedWorld, Vector2 ownWorld)
     {
         if (autoConfigureDistance) distance = Vector2.Distance(connectedWorld, ownWorld);

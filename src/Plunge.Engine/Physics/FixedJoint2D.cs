@@ -32,6 +32,13 @@ public sealed class FixedJoint2D : Joint2D
         }
     }
 
+    private protected override void Reapply()
+    {
+        if (joint is not WeldJoint w) return;
+        w.FrequencyHz = frequency;
+        w.DampingRatio = dampingRatio;
+    }
+
     private protected override Joint Create(Body connected, Body own, Vector2 connectedWorld, Vector2 ownWorld) =>
         new WeldJoint(connected, own, A(connectedWorld), A(ownWorld), true) { FrequencyHz = frequency, DampingRatio = dampingRatio };
 }

@@ -77,6 +77,12 @@ public sealed class HingeJoint2D : Joint2D
         return r;
     }
 
+    private protected override void Reapply()
+    {
+        mirrored = Mirrored;
+        Apply();
+    }
+
     private void Apply()
     {
         if (joint is not RevoluteJoint r) return;

@@ -10,8 +10,9 @@ namespace Plunge.Engine.Physics;
 /// Ties the <see cref="Rigidbody2D"/> on this object to <see cref="ConnectedBody"/>, or to a fixed point
 /// of the world when that is null. The joint is built at the first physics step after it is enabled,
 /// from the bodies' poses at that moment; disabling it lets go, enabling it holds again with the same
-/// anchors (built again when its mirror side has changed), which is how a reused chunk switches its
-/// joints off while it resets its pieces.
+/// anchors (built again when its mirror side has changed, and the one for the other side kept for when
+/// it comes back on that side, so that a chunk reused either way round builds nothing after its first
+/// two uses), which is how a reused chunk switches its joints off while it resets its pieces.
 /// </summary>
 public abstract class Joint2D : Component
 {
@@ -25,6 +26,10 @@ public abstract class Joint2D : Component
     internal Joint? joint;
     internal bool pending;
     private bool builtMirrored;
+
+    // The joint built for the other mirror side, out of the world until the object is back on that side.
+    private Joint? spare;
+    private bool spareMirrored;
 
     /// <summary>The other body, or null for a fixed point of the world.</summary>
     public Rigidbody2D? ConnectedBody
@@ -87,8 +92,8 @@ public abstract class Joint2D : Component
         // A joint whose body was destroyed went with it; build a new one.
         if (joint != null && joint.World == null) joint = null;
         // Its anchors and angles are kept in the bodies' unmirrored frames: a chunk reused on the other
-        // mirror side needs the joint built again from the layout it now has.
-        if (joint != null && Mirrored != builtMirrored) RemoveJoint();
+        // mirror side needs the joint for the layout it now has; the one it had waits for its side again.
+        if (joint != null && Mirrored != builtMirrored) SwapSides();
         if (joint != null) SetHolding(true);
         else world!.AddPendingJoint(this);
     }
@@ -112,7 +117,41 @@ public abstract class Joint2D : Component
         if (body != null && body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) body.Awake = true;
     }
 
-    protected internal override void OnDestroy() => RemoveJoint();
+    protected internal override void OnDestroy()
+    {
+        spare = null;
+        RemoveJoint();
+    }
+
+    private void SwapSides()
+    {
+        var kept = joint!;
+        bool keptMirrored = builtMirrored;
+        Wake(kept.BodyA);
+        Wake(kept.BodyB);
+        world!.RemoveJoint(kept);
+        joint = null;
+        if (spare != null && spareMirrored == Mirrored && IsInWorld(spare)) Adopt(spare, spareMirrored);
+        spare = kept;
+        spareMirrored = keptMirrored;
+    }
+
+    /// <summary>Both bodies of a joint kept aside are still simulated (neither was destroyed).</summary>
+    private bool IsInWorld(Joint j) => j.BodyA?.World != null && (j.BodyB == null || j.BodyB.World != null);
+
+    private void Adopt(Joint j, bool mirrored)
+    {
+        joint = j;
+        builtMirrored = mirrored;
+        joint.CollideConnected = enableCollision;
+        world!.AddJoint(joint);
+        Reapply();
+    }
+
+    /// <summary>Puts the current settings on a joint taken back from aside (they may have changed meanwhile).</summary>
+    private protected virtual void Reapply()
+    {
+    }
 
     /// <summary>Builds the joint once both bodies exist and are in the simulation; false to try again next step.</summary>
     internal bool TryBuild()
@@ -144,6 +183,7 @@ public abstract class Joint2D : Component
     /// <summary>Throws the built joint away so that it is built again from the current settings.</summary>
     private protected void Rebuild()
     {
+        spare = null;
         if (joint == null) return;
         RemoveJoint();
         if (IsActiveAndEnabled) world!.AddPendingJoint(this);

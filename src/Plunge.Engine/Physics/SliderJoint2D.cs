@@ -82,6 +82,8 @@ public sealed class SliderJoint2D : Joint2D
         return p;
     }
 
+    private protected override void Reapply() => Apply();
+
     private void Apply()
     {
         if (joint is not PrismaticJoint p) return;

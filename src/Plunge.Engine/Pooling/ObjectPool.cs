@@ -11,7 +11,9 @@ public sealed class ObjectPool
 {
     private sealed class Pool
     {
-        public readonly Stack<GameObject> Free = new();
+        // Handed out oldest first, so that every instance is used in turn and its first use (bodies made,
+        // motions built) comes early in play rather than whenever a rare need first reaches it.
+        public readonly Queue<GameObject> Free = new();
         public int Total;
     }
 
@@ -29,7 +31,7 @@ public sealed class ObjectPool
     public void CreatePool(PoolTemplate template, int count)
     {
         var pool = GetPool(template);
-        while (pool.Total < count) pool.Free.Push(BuildInstance(template, pool));
+        while (pool.Total < count) pool.Free.Enqueue(BuildInstance(template, pool));
         // Known by name only once it has built: a template whose build fails is never spawned by name.
         if (!named.Contains(template)) named.Add(template);
     }
@@ -38,7 +40,7 @@ public sealed class ObjectPool
     public GameObject Spawn(PoolTemplate template, Transform? parent)
     {
         var pool = GetPool(template);
-        var go = pool.Free.Count > 0 ? pool.Free.Pop() : BuildInstance(template, pool);
+        var go = pool.Free.Count > 0 ? pool.Free.Dequeue() : BuildInstance(template, pool);
         go.InPool = false;
         go.Transform.SetParent(parent, false);
         go.SetActive(true);
@@ -69,7 +71,7 @@ public sealed class ObjectPool
         if (instance.PoolTemplate is not PoolTemplate template) return;
         instance.InPool = true;
         instance.Transform.SetParent(Holder.Transform, false);
-        GetPool(template).Free.Push(instance);
+        GetPool(template).Free.Enqueue(instance);
     }
 
     public PoolTemplate? FindTemplate(string name)

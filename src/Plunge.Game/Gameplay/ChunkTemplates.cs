@@ -12,8 +12,10 @@ public sealed class ChunkTemplates
 {
     private readonly int[] indices;
     private readonly PoolTemplate[] templates;
-    private readonly HashSet<int> reported = new();
-    private readonly Dictionary<int, string> messages = new();
+    // Sized for every scheduled name up front, so that a first stand-in in a long run grows nothing.
+    private readonly HashSet<int> reported = new(SizeHint);
+    private readonly Dictionary<int, string> messages = new(SizeHint);
+    private const int SizeHint = 128;
 
     public ChunkTemplates(ObjectPool pool)
     {

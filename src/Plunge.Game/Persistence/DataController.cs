@@ -113,14 +113,14 @@ public sealed class DataController : Component
     /// <summary>Writes the progress record and flushes the store.</summary>
     public void SaveData()
     {
-        Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls()));
+        Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls(), Store.GetString(KeyGameData)));
         Flush();
     }
 
     /// <summary>Writes the statistics record and flushes the store.</summary>
     public void SaveStats()
     {
-        Store.SetString(KeyGameStats, RecordJson.Write(Stats));
+        Store.SetString(KeyGameStats, RecordJson.Write(Stats, Store.GetString(KeyGameStats)));
         Flush();
     }
 

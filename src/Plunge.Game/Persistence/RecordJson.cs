@@ -13,35 +13,61 @@ public static class RecordJson
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 8 };
 
-    public static string Write(GameData d)
+    // One writer and buffers per thread, reused for every save: a save then makes only its text, and none
+    // when the text is what the store holds already.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? bytes;
+    [ThreadStatic] private static Utf8JsonWriter? writer;
+    [ThreadStatic] private static char[]? chars;
+
+    public static string Write(GameData d) => Write(d, null);
+
+    public static string Write(GameStats s) => Write(s, null);
+
+    /// <summary>The record's text; <paramref name="current"/> itself when it reads exactly that already.</summary>
+    public static string Write(GameData d, string? current)
     {
-        var buffer = new ArrayBufferWriter<byte>(128);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("Star", d.Star);
-            w.WriteNumber("BestScore", d.BestScore);
-            w.WriteNumber("BallID", d.BallID);
-            WriteList(w, "BallIDs", d.BallIDs);
-            WriteList(w, "BUCProgress", d.BUCProgress);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var w = Begin();
+        w.WriteStartObject();
+        w.WriteNumber("Star", d.Star);
+        w.WriteNumber("BestScore", d.BestScore);
+        w.WriteNumber("BallID", d.BallID);
+        WriteList(w, "BallIDs", d.BallIDs);
+        WriteList(w, "BUCProgress", d.BUCProgress);
+        w.WriteEndObject();
+        return End(w, current);
     }
 
-    public static string Write(GameStats s)
+    /// <summary>The record's text; <paramref name="current"/> itself when it reads exactly that already.</summary>
+    public static string Write(GameStats s, string? current)
     {
-        var buffer = new ArrayBufferWriter<byte>(96);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("SwishCount", s.SwishCount);
-            w.WriteNumber("ContinueCount", s.ContinueCount);
-            w.WriteNumber("GamePlayCount", s.GamePlayCount);
-            w.WriteNumber("TotalScore", s.TotalScore);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var w = Begin();
+        w.WriteStartObject();
+        w.WriteNumber("SwishCount", s.SwishCount);
+        w.WriteNumber("ContinueCount", s.ContinueCount);
+        w.WriteNumber("GamePlayCount", s.GamePlayCount);
+        w.WriteNumber("TotalScore", s.TotalScore);
+        w.WriteEndObject();
+        return End(w, current);
+    }
+
+    private static Utf8JsonWriter Begin()
+    {
+        var buffer = bytes ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        if (writer == null) writer = new Utf8JsonWriter(buffer);
+        else writer.Reset(buffer);
+        return writer;
+    }
+
+    private static string End(Utf8JsonWriter w, string? current)
+    {
+        w.Flush();
+        var written = bytes!.WrittenSpan;
+        int n = Encoding.UTF8.GetMaxCharCount(written.Length);
+        if (chars == null || chars.Length < n) chars = new char[Math.Max(n, 256)];
+        int count = Encoding.UTF8.GetChars(written, chars);
+        var text = chars.AsSpan(0, count);
+        return current != null && text.SequenceEqual(current) ? current : new string(text);
     }
 
     /// <summary>Reads a progress record; false (and a reason) when the text is not a JSON object.</summary>

@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Plunge.Engine.Audio;
 using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
-using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 using Plunge.Game.Audio;
 using Plunge.Game.Cameras;
@@ -44,7 +42,7 @@ public sealed class LaserRaycast : Component
     private const string StopCall = "Stop";
 
     // Made once: a laser fires every few seconds for as long as its chunk is in play.
-    private Action? startFiring, stopFiring;
+    private Action? startFiring, stopFiring, coSetUp;
 
     // Pieces the beam passes through are skipped by stepping this far past where the ray entered them, world units.
     private const float PassThroughStep = 0.001f;
@@ -109,7 +107,8 @@ public sealed class LaserRaycast : Component
     protected override void OnEnable()
     {
         LastActivationTime = -1;
-        StartCoroutine(CoSetUp());
+        // Timed by name, as a timed routine would wait, without making one each time the chunk is laid.
+        Invoke(nameof(CoSetUp), coSetUp ??= CoSetUp, Scene.Time.FixedDeltaTime);
     }
 
     protected override void OnDisable()
@@ -123,10 +122,9 @@ public sealed class LaserRaycast : Component
         ResetStub();
     }
 
-    private IEnumerator CoSetUp()
+    /// <summary>One physics step after the enable (the spawner mirrors a chunk right after taking it from the pool): aim, and schedule the activations.</summary>
+    private void CoSetUp()
     {
-        // The spawner mirrors a chunk right after taking it from the pool: aim once that is in place.
-        yield return new WaitForSeconds(Scene.Time.FixedDeltaTime);
         Direction = Aim();
         if (cooldown > 0f) InvokeRepeating(ActivateCall, Activate, startDelay, trailWarnDuration + cooldown + duration);
         else Invoke(ActivateCall, Activate, startDelay);

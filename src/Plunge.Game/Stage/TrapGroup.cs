@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Physics;
-using Plunge.Engine.Routines;
 using Plunge.Game.Cameras;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
@@ -85,8 +83,9 @@ public class TrapGroup : Component
     public bool isTutShown;
 
     private Action? hideTutGroup;
-    private Routine? setUpRoutine;
-    private Routine? revertRoutine;
+    private Action? coSetUp, coRevertRigidSettings;
+    private int pendingItem;
+    private bool pendingStar;
 
     /// <summary>World y of the lowest marker.</summary>
     public float GetY() => lowestTransform?.Position.Y ?? Transform.Position.Y;
@@ -125,6 +124,9 @@ public class TrapGroup : Component
 
     protected override void OnDisable()
     {
+        // A set-up cut short by the chunk's going leaves it as it was; the next set-up starts over.
+        CancelInvoke(nameof(CoSetUp));
+        CancelInvoke(nameof(CoRevertRigidSettings));
         if (TutID < 0) return;
         HideTutGroup();
         isTutShown = false;
@@ -136,17 +138,25 @@ public class TrapGroup : Component
     {
         RecycleItems();
         // A second set-up before the first went live starts over rather than placing a second item.
-        StopCoroutine(setUpRoutine);
-        StopCoroutine(revertRoutine);
-        setUpRoutine = StartCoroutine(CoSetUp(itemKind, hasStar));
+        CancelInvoke(nameof(CoSetUp));
+        CancelInvoke(nameof(CoRevertRigidSettings));
+        pendingItem = itemKind;
+        pendingStar = hasStar;
+        // Timed on game time by name, as a timed routine would wait, without making one for every chunk laid.
+        Invoke(nameof(CoSetUp), coSetUp ??= CoSetUp, SettleDelay);
         if (TutID >= 0 && !GlobalManager.IsTutDone) ShowTut();
     }
 
-    public IEnumerator CoSetUp(int itemKind, bool hasStar)
+    /// <summary><see cref="SettleDelay"/> s after the set-up: the item and star appear and the pieces freeze in their start layout.</summary>
+    private void CoSetUp()
     {
-        while (!isCached) yield return null;
-        yield return new WaitForSeconds(SettleDelay);
-
+        if (!isCached)
+        {
+            Invoke(nameof(CoSetUp), coSetUp!, 0f);
+            return;
+        }
+        int itemKind = pendingItem;
+        bool hasStar = pendingStar;
         string? itemName = itemKind switch
         {
             2 => Constants.TemplateName.ItemLuckySpin,
@@ -165,7 +175,7 @@ public class TrapGroup : Component
         }
 
         ResetAll();
-        revertRoutine = StartCoroutine(CoRevertRigidSettings());
+        Invoke(nameof(CoRevertRigidSettings), coRevertRigidSettings ??= CoRevertRigidSettings, FreezeDuration);
     }
 
     /// <summary>Stops the tweeners, re-arms the baskets, lets go of the joints and freezes the loose bodies in their start layout (scale untouched).</summary>
@@ -189,9 +199,9 @@ public class TrapGroup : Component
         }
     }
 
-    public IEnumerator CoRevertRigidSettings()
+    /// <summary><see cref="FreezeDuration"/> s after the freeze: physics, joints and tweens resume.</summary>
+    private void CoRevertRigidSettings()
     {
-        yield return new WaitForSeconds(FreezeDuration);
         foreach (var j in interactiveJoints) j.Enabled = true;
         for (int i = 0; i < interactiveRigids.Length && i < cachedInteractiveTransforms.Count; i++)
             interactiveRigids[i].IsKinematic = cachedInteractiveTransforms[i].IsKinematic;

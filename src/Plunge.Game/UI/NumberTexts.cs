@@ -12,8 +12,11 @@ public sealed class NumberTexts
     private readonly string?[] texts = new string?[Cached];
     private readonly string prefix, suffix;
 
-    /// <summary>Plain numbers, shared by the screens' counters.</summary>
-    public static NumberTexts Plain { get; } = new("", 0);
+    /// <summary>
+    /// Plain numbers, shared by the screens' counters; the first 2,048 are made at start (about 64 KB), so
+    /// that a score climbing through new values costs nothing in play either.
+    /// </summary>
+    public static NumberTexts Plain { get; } = new("", 2048);
 
     public NumberTexts(string prefix, int made, string suffix = "")
     {

@@ -76,11 +76,11 @@ public class PlayQualityTests
         long thinking = 0;
         for (int f = 0; f < 60 * 20; f++)
         {
-            int known = run.Player.View.KnownChunkCount;
+            int known = run.Player.View.KnownCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             bool tap = run.Player.Decide();
             // A chunk instance new to the pool is looked over once, which allocates.
-            if (run.Player.View.KnownChunkCount == known) thinking += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (run.Player.View.KnownCount == known) thinking += GC.GetAllocatedBytesForCurrentThread() - before;
             if (tap) run.Host.Tap();
             else run.Host.Frame();
         }

@@ -88,6 +88,35 @@ public class JointTests
     }
 
     [Fact]
+    public void A_joint_reused_either_way_round_in_turn_holds_each_time_and_builds_nothing_after_both_sides_have_been()
+    {
+        using var f = new PhysicsFixture();
+        var (chunk, arm, hinge) = LimitedArm(f, 1f);
+        f.Run(60);
+        long rebuiltBytes = 0;
+        float[] sides = [-1f, 1f, -1f, 1f, -1f];
+        for (int i = 0; i < sides.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hinge.Enabled = false;
+            chunk.Transform.LocalScale = new Vector3(sides[i], 1f, 1f);
+            arm.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+            arm.Transform.LocalEulerAngles = Vector3.Zero;
+            arm.Velocity = Vector2.Zero;
+            arm.AngularVelocity = 0f;
+            hinge.Enabled = true;
+            f.Run(120);
+            if (i >= 2) rebuiltBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var end = arm.Transform.TransformPoint(new Vector3(0.5f, 0f, 0f));
+            Assert.Equal(sides[i] * MathF.Cos(MathF.PI / 6f), end.X, 1);
+            Assert.Equal(-MathF.Sin(MathF.PI / 6f), end.Y, 1);
+            Assert.InRange(hinge.JointAngle, -32f, -29f);
+        }
+        Assert.Equal(0, rebuiltBytes);
+    }
+
+    [Fact]
     public void A_distance_joint_keeps_the_length_and_a_fixed_joint_keeps_the_pose()
     {
         using var f = new PhysicsFixture();
