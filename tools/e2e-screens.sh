@@ -90,7 +90,7 @@ win_wait 'screen: Home shown' 5 "$homes"
 
 step "sound off in the settings"
 sleep 0.5
-win_click 120 1186
+win_click 120 1108
 win_wait 'screen: Settings shown' 5
 sleep 0.4
 win_click 514 530
