@@ -37,6 +37,10 @@ export XDG_STATE_HOME="$work/state" ALSOFT_DRIVERS=null
 
 step() { win_say "step: $*"; WIN_NAME="e2e-screens [$*]"; }
 
+# An advert that may come with a pause or the settings: pressed shut once its close control works (a
+# press there with no advert up lands on the screen's dim layer and does nothing).
+close_advert() { sleep 2.3; win_click 660 64; sleep 0.3; }
+
 # 1. A fresh data folder: no home screen, the tutorial run with its HUD and first hint, a click hops.
 step "first launch"
 win_start "$work/first.log" "$program" --seed 1 --data-dir "$work/fresh"
@@ -61,11 +65,12 @@ win_wait 'screen: InGame shown' 5
 
 step "play to the game over"
 # A hop now and then (the ball mostly falls, into whatever the stage holds); a revival offer, when one
-# comes, is left to run out. At most a minute.
+# comes, is left to run out; an advert the game over brings is closed once it lets itself be (in play,
+# a press on its close control's corner is just another hop). At most a minute.
 for i in $(seq 1 600); do
     (( $(win_count 'screen: GameOver shown') > 0 )) && break
     if (( i % 12 == 0 && $(win_count 'screen: Revival shown') <= $(win_count 'screen: Revival hidden') )); then
-        read -r px py <<<"$(win_point 360 800)"
+        if (( i % 24 == 0 )); then read -r px py <<<"$(win_point 660 64)"; else read -r px py <<<"$(win_point 360 800)"; fi
         xdotool mousemove "$px" "$py" click 1
     fi
     sleep 0.1
@@ -81,6 +86,7 @@ step "pause with Esc"
 sleep 0.5
 win_key Escape
 win_wait 'screen: Pause shown' 5
+close_advert
 
 step "home from the pause screen"
 homes=$(win_count 'screen: Home shown')
@@ -92,7 +98,7 @@ step "sound off in the settings"
 sleep 0.5
 win_click 120 1108
 win_wait 'screen: Settings shown' 5
-sleep 0.4
+close_advert
 win_click 514 530
 for _ in $(seq 1 20); do grep -q 'settings: sound off' "$work/second.log" && break; sleep 0.1; done
 grep -q 'settings: sound off' "$work/second.log" || win_fail "the sound switch did not turn the sound off"
