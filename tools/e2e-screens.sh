@@ -37,6 +37,17 @@ export XDG_STATE_HOME="$work/state" ALSOFT_DRIVERS=null
 
 step() { win_say "step: $*"; WIN_NAME="e2e-screens [$*]"; }
 
+# Closes a full-screen advert standing over the game (Esc, once it lets itself be closed); the pause, the
+# settings and the game over bring one. Waits on the game's own log, not on the clock.
+close_advert() {
+    for _ in $(seq 1 80); do
+        (( $(win_count 'ads: .* opened') > $(win_count 'ads: .* closed') )) || return 0
+        win_key Escape
+        sleep 0.1
+    done
+    win_fail "an advert stayed over the game"
+}
+
 # 1. A fresh data folder: no home screen, the tutorial run with its HUD and first hint, a click hops.
 step "first launch"
 win_start "$work/first.log" "$program" --seed 1 --data-dir "$work/fresh"
@@ -59,32 +70,19 @@ step "play"
 win_click 360 700
 win_wait 'screen: InGame shown' 5
 
-# Closes a full-screen advert standing over the game (Esc, once it may be closed); the pause and the
-# game over bring one.
-close_ads() {
-    for _ in $(seq 1 80); do
-        (( $(win_count 'ads: .* opened') > $(win_count 'ads: .* closed') )) || return 0
-        win_key Escape
-        sleep 0.1
-    done
-    win_fail "an advert stayed over the game"
-}
-
 step "play to the game over"
 # A hop now and then (the ball mostly falls, into whatever the stage holds); a revival offer, when one
-# comes, is left to run out. At most a minute.
+# comes, is left to run out; an advert the game over brings is closed once it lets itself be (in play,
+# a press on its close control's corner is just another hop). At most a minute.
 for i in $(seq 1 600); do
     (( $(win_count 'screen: GameOver shown') > 0 )) && break
-    # The game over brings a full-screen advert, which holds the game until it is closed (Esc, once it may be).
-    if (( i % 12 == 0 && $(win_count 'ads: .* opened') > $(win_count 'ads: .* closed') )); then
-        win_key Escape
-    elif (( i % 12 == 0 && $(win_count 'screen: Revival shown') <= $(win_count 'screen: Revival hidden') )); then
-        read -r px py <<<"$(win_point 360 800)"
+    if (( i % 12 == 0 && $(win_count 'screen: Revival shown') <= $(win_count 'screen: Revival hidden') )); then
+        if (( i % 24 == 0 )); then read -r px py <<<"$(win_point 660 64)"; else read -r px py <<<"$(win_point 360 800)"; fi
         xdotool mousemove "$px" "$py" click 1
     fi
     sleep 0.1
 done
-close_ads
+close_advert
 win_wait 'screen: GameOver takes presses' 2
 
 step "replay"
@@ -96,21 +94,19 @@ step "pause with Esc"
 sleep 0.5
 win_key Escape
 win_wait 'screen: Pause shown' 5
-close_ads
+close_advert
 
 step "home from the pause screen"
 homes=$(win_count 'screen: Home shown')
 sleep 0.4
 win_click 260 740
 win_wait 'screen: Home shown' 5 "$homes"
-close_ads
 
 step "sound off in the settings"
 sleep 0.5
-win_click 120 1186
+win_click 120 1108
 win_wait 'screen: Settings shown' 5
-close_ads
-sleep 0.4
+close_advert
 win_click 514 530
 for _ in $(seq 1 20); do grep -q 'settings: sound off' "$work/second.log" && break; sleep 0.1; done
 grep -q 'settings: sound off' "$work/second.log" || win_fail "the sound switch did not turn the sound off"

@@ -35,7 +35,7 @@ win_wait 'screens: cover lifted' 10
 sleep 0.5
 win_shot "$out/home.png"
 
-win_click 120 1186                                      # settings
+win_click 120 1108                                      # settings
 win_wait 'screen: Settings shown' 5
 sleep 0.6
 win_shot "$out/settings.png"

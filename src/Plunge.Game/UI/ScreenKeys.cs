@@ -29,9 +29,11 @@ public sealed class ScreenKeys : Component
         if (ui == null || Scene.Events.FocusedField != null) return;
         if (input.WasKeyPressed(Key.Escape)) Back(ui);
         if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && ui.gameOverUI is { IsShown: true } over
-            && ui.CurrentScreenID == ScreenID.GameOver)
+            && ui.CurrentScreenID == ScreenID.GameOver && Armed(over))
             over.OnReplay();
     }
+
+    private static bool Armed(UIBaseScreen screen) => screen.content is not { } body || body.Interactable;
 
     private void Back(UIController ui)
     {
@@ -40,7 +42,8 @@ public sealed class ScreenKeys : Component
         {
             if (screen.onBack == null || !screen.GameObject.ActiveInHierarchy) continue;
             if (screen is not Screens.RevivalOptionUI && !screen.IsShown) continue;
-            screen.onBack();
+            // A screen that came up by itself takes no keys before its controls react, as it takes no presses.
+            if (Armed(screen)) screen.onBack();
             return;
         }
         var stage = ui.StageManager;

@@ -152,4 +152,20 @@ public sealed class ButtonTests : IDisposable
         ui.Send(InputEvent.Down(360, 640), InputEvent.Up(360, 640));
         Assert.Contains("press", log);
     }
+
+    [Fact]
+    public void A_button_switched_off_keeps_its_greyed_look_through_a_long_drag()
+    {
+        var (button, log) = Recorded();
+        var avatar = button.GetComponent<UIImage>()!;
+        button.Interactable = false;
+        var greyed = avatar.Color;
+        ui.Send(InputEvent.Down(Centre.X, Centre.Y));
+        for (int i = 1; i <= 4; i++) ui.Send(InputEvent.Move(Centre.X, Centre.Y + 500f * i / 4));
+        ui.Run(0.2);
+        ui.Send(InputEvent.Up(Centre.X, Centre.Y + 500f));
+        ui.Run(0.2);
+        Assert.Equal(greyed, avatar.Color);
+        Assert.Empty(log);
+    }
 }

@@ -48,7 +48,7 @@ public sealed class KeyTests
         run.Host.RunFor(0.7);
         UI.ShowSettingsUI();
         UI.ShowRateUI();
-        run.Host.RunFor(0.3);
+        Assert.True(run.Host.UntilClickable("btnRateLater", 1.0));
         run.Host.PressKey(Key.Escape);
         Assert.False(UI.rateUI!.IsShown);
         Assert.True(UI.settingsUI!.IsShown);
@@ -70,5 +70,34 @@ public sealed class KeyTests
         run.Host.PressKey(Key.Escape);
         Assert.False(UI.revivalOptionUI.GameObject.ActiveSelf);
         Assert.Equal(1, run.Stage.FailedTimes);
+    }
+
+    // A screen that comes up by itself at the game over takes neither keys nor presses at once: a player
+    // still hammering at the ball (Space taps it) does not replay, rate or decline by accident.
+    [Theory]
+    [InlineData("game over", Key.Space)]
+    [InlineData("game over", Key.Enter)]
+    [InlineData("rate", Key.Escape)]
+    public void A_screen_that_comes_up_by_itself_takes_keys_only_once_its_controls_react(string screen, Key key)
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        int runs = run.Data.Stats.GamePlayCount;
+        if (screen == "rate")
+        {
+            UI.ShowRateUI();
+            Assert.False(run.Host.WhyNotClickable("btnRateLater", out _) == null);
+        }
+        else
+        {
+            run.Ball.Die(null);
+            Assert.True(run.Host.RunUntil(() => UI.gameOverUI!.IsShown, 1.5));
+        }
+        run.Host.PressKey(key);
+        Assert.Equal((runs, 0), (run.Data.Stats.GamePlayCount, run.Data.RateCancel));
+        Assert.True(run.Host.UntilClickable(screen == "rate" ? "btnRateLater" : "btnReplay", 1.0));
+        run.Host.PressKey(key);
+        if (screen == "rate") Assert.Equal(1, run.Data.RateCancel);
+        else Assert.True(run.Host.RunUntil(() => run.Data.Stats.GamePlayCount == runs + 1, 1.0));
     }
 }

@@ -77,7 +77,7 @@ public sealed class SettingsAndRatingTests
         using var run = new RunStage();
         run.Host.RunFor(0.7);
         UI.ShowRateUI();
-        run.Host.RunFor(0.3);
+        Assert.True(run.Host.UntilClickable("btnRateNow", 1.0));
         Assert.True(run.Host.Click("btnRateNow"));
         Assert.True(run.Data.IsRated);
         Assert.Equal(1, run.Store.GetInt("RateUs"));
@@ -99,7 +99,7 @@ public sealed class SettingsAndRatingTests
             run.Host.Frame();
             if (!UI.rateUI!.IsShown) continue;
             prompts++;
-            run.Host.RunFor(0.3);
+            run.Host.UntilClickable("btnRateLater", 1.0);
             Assert.True(run.Host.Click("btnRateLater"), run.Host.ClickFailure);
             run.Host.RunFor(0.3);
         }

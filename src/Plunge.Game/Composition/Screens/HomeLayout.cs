@@ -15,6 +15,9 @@ namespace Plunge.Game.Composition.Screens;
 /// <summary>The home screen: logo, star balance, the play control under the ball, the level field and the row of menu buttons.</summary>
 internal static class HomeLayout
 {
+    /// <summary>The bottom controls sit clear of the advert strip that may cover the foot of the screen.</summary>
+    public const float BottomRowY = UiParts.AdvertStripTop - 72f;
+
     public static UIHome Build(Scene scene, SpriteLibrary art, Transform parent, UIController ui, StageManager? stage)
     {
         var root = Root(scene, "HomeScreen", parent, ScreenOrder.Home);
@@ -29,13 +32,13 @@ internal static class HomeLayout
         ui.hud?.txtStars.Add(home.txtStar);
 
         // The whole middle of the screen, around the ball, starts a run; the pill below shows where to tap.
-        var pill = Image(scene, "TapToPlay", body, art.Get(InterfaceArt.Button), 360f, 905f, 330f, 112f, Green);
+        var pill = Image(scene, "TapToPlay", body, art.Get(InterfaceArt.Button), 360f, 840f, 330f, 112f, Green);
         pill.BorderScale = 0.95f;
         Image(scene, "Icon", pill.Transform, art.Get(InterfaceIcons.Play), 78f, 52f, 64f, 64f, parentSize: new Vector2(330f, 112f));
         Label(scene, "Caption", pill.Transform, "PLAY", 52f, 196f, 52f, 200f, 112f, parentSize: new Vector2(330f, 112f));
         HudLayout.Breathe(pill.GameObject);
         home.tapToPlay = pill.GameObject;
-        var play = Place(scene.CreateObject("btnPlay", body).AddComponent<UIImage>(), 360f, 700f, 720f, 560f);
+        var play = Place(scene.CreateObject("btnPlay", body).AddComponent<UIImage>(), 360f, 660f, 720f, 480f);
         play.Color = play.Color.WithAlpha(0f);
         var playButton = play.GameObject.AddComponent<UISimpleButton>();
         playButton.avatar = pill;
@@ -64,7 +67,7 @@ internal static class HomeLayout
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, colour, icon, press) = buttons[i];
-            Button(scene, art, name, row.Transform, 120f + i * 120f, 1186f, 104f, 104f, colour, icon, null, () =>
+            Button(scene, art, name, row.Transform, 120f + i * 120f, BottomRowY, 104f, 104f, colour, icon, null, () =>
             {
                 if (home.IsShown) press();
             }, round: true);
@@ -74,10 +77,10 @@ internal static class HomeLayout
 
     private static void BuildLevelField(Scene scene, SpriteLibrary art, Transform body, UIHome home)
     {
-        Label(scene, "LevelCaption", body, "LEVEL", 28f, 360f, 1010f, 200f, 40f, SubText);
-        Button(scene, art, "btnLevelMinus", body, 252f, 1064f, 80f, 80f, Slate, InterfaceIcons.Minus, null, home.OnLevelMinus, round: true);
-        Button(scene, art, "btnLevelPlus", body, 468f, 1064f, 80f, 80f, Slate, InterfaceIcons.Plus, null, home.OnLevelPlus, round: true);
-        var field = Place(scene.CreateObject("inpLevelSelect", body).AddComponent<TextInputField>(), 360f, 1062f, 128f, 76f);
+        Label(scene, "LevelCaption", body, "LEVEL", 28f, 360f, 930f, 200f, 40f, SubText);
+        Button(scene, art, "btnLevelMinus", body, 252f, 990f, 80f, 80f, Slate, InterfaceIcons.Minus, null, home.OnLevelMinus, round: true);
+        Button(scene, art, "btnLevelPlus", body, 468f, 990f, 80f, 80f, Slate, InterfaceIcons.Plus, null, home.OnLevelPlus, round: true);
+        var field = Place(scene.CreateObject("inpLevelSelect", body).AddComponent<TextInputField>(), 360f, 990f, 128f, 76f);
         field.ContentType = TextInputField.Content.IntegerNumber;
         field.CharacterLimit = 4;
         Image(scene, "Well", field.Transform, art.Get(InterfaceArt.Field), 64f, 38f, 128f, 76f, parentSize: new Vector2(128f, 76f));

@@ -24,6 +24,10 @@ internal static class HudLayout
         "<color=#ff5e57>RED</color> IS DEADLY\nScore the basket to open the lock",
     ];
 
+    /// <summary>A hint card, the size of its text and the width the text has beside the tap icon.</summary>
+    public static readonly Vector2 HintSize = new(680f, 150f);
+    public const float HintFontSize = 28f, HintTextWidth = 560f;
+
     public static UIGame Build(Scene scene, SpriteLibrary art, Transform parent, UIController ui, HudFeedback hud)
     {
         var root = Root(scene, "GameScreen", parent, ScreenOrder.Hud);
@@ -54,7 +58,7 @@ internal static class HudLayout
         hud.hiScoreAnim = best.GetComponent<AnimationPlayer>();
 
         // The reversal's countdown sits low, clear of the ball and the bonus texts.
-        var gravity = Image(scene, "ReverseGravityText", body, art.Get(InterfaceArt.Pill), 360f, 1176f, 420f, 84f);
+        var gravity = Image(scene, "ReverseGravityText", body, art.Get(InterfaceArt.Pill), 360f, 1100f, 420f, 84f);
         Image(scene, "Icon", gravity.Transform, art.Get(ItemArt.ReverseGravity), 52f, 42f, 60f, 60f, parentSize: new Vector2(420f, 84f));
         Label(scene, "Caption", gravity.Transform, "GRAVITY FLIPPED", 30f, 222f, 42f, 250f, 84f, parentSize: new Vector2(420f, 84f));
         var clockLabel = Label(scene, "ReverseGravityClock", gravity.Transform, "7", 52f, 372f, 42f, 80f, 84f, Sky, new Vector2(420f, 84f));
@@ -98,13 +102,13 @@ internal static class HudLayout
     {
         var root = Root(scene, "TutorialHints", parent, ScreenOrder.Hints);
         hud.tutGroups = new PanelGroup?[Hints.Length];
-        var size = new Vector2(600f, 150f);
+        var size = new Vector2(HintSize.X, HintSize.Y);
         for (int i = 0; i < Hints.Length; i++)
         {
             var card = Image(scene, $"TutGroup{i}", root.Transform, art.Get(InterfaceArt.Pill), 360f, 640f, size.X, size.Y);
             card.Color = card.Color.WithAlpha(0.95f);
-            Image(scene, "Tap", card.Transform, art.Get(InterfaceIcons.Tap), 70f, 75f, 76f, 76f, parentSize: size);
-            Label(scene, "Text", card.Transform, Hints[i], 32f, 330f, 75f, 470f, 130f, parentSize: size);
+            Image(scene, "Tap", card.Transform, art.Get(InterfaceIcons.Tap), 62f, 75f, 76f, 76f, parentSize: size);
+            Label(scene, "Text", card.Transform, Hints[i], HintFontSize, 380f, 75f, HintTextWidth, 130f, parentSize: size);
             var group = card.GameObject.AddComponent<PanelGroup>();
             group.Alpha = 0f;
             group.BlocksRaycasts = false;

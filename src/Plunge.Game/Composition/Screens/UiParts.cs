@@ -25,6 +25,9 @@ internal static class UiParts
     public static readonly Color Slate = Color.FromBytes(89, 99, 143);
     public static readonly Color Sky = Color.FromBytes(76, 201, 240);
 
+    /// <summary>Where a bottom banner advert begins (design y); no control of a screen reaches below it.</summary>
+    public const float AdvertStripTop = 1180f;
+
     /// <summary>A part that fills its parent, takes no presses and draws nothing: a screen's root or a holder.</summary>
     public static UIElement Fill(Scene scene, string name, Transform? parent)
     {

@@ -78,7 +78,8 @@ public class UIBaseInteractive : Component, IPointerDownHandler, IPointerUpHandl
         if (!currentDragFinished && (dragX > maxDragThresholdX || dragY > maxDragThresholdY))
         {
             currentDragFinished = true;
-            onFingerUp.Invoke();
+            // A control switched off never went down, so it has no look to let go of.
+            if (interactable) onFingerUp.Invoke();
         }
         draggableRoot?.OnDrag(e);
     }

@@ -120,7 +120,10 @@ public sealed class HudFeedback : Component
         if (element == null || camera == null || camera.OrthographicSize <= 0f) return;
         var eye = camera.Transform.Position;
         float pixelsPerUnit = DesignSpace.Height / (2f * camera.OrthographicSize);
-        element.AnchoredPosition = new Vector2(pos.X - eye.X, pos.Y - eye.Y) * pixelsPerUnit;
+        var at = new Vector2(pos.X - eye.X, pos.Y - eye.Y) * pixelsPerUnit;
+        // A hint beside a piece near the wall would run off the screen: it keeps to the screen's width.
+        float room = MathF.Max(0f, (DesignSpace.Width - element.SizeDelta.X) / 2f);
+        element.AnchoredPosition = new Vector2(Math.Clamp(at.X, -room, room), at.Y);
     }
 
     /// <summary>The dim overlay after a revival; clear during the tutorial, which still waits for the tap.</summary>

@@ -111,12 +111,23 @@ public sealed class RevivalOptionUI : UIBaseScreen
         if (imgRevivalOption != null) Scene.Tweens.Kill(imgRevivalOption);
         CancelInvoke(nameof(ShowButtonSkip));
         CancelInvoke(nameof(Arm));
+        CancelInvoke(nameof(OnDrained));
         foreach (var b in buttons) b?.ResetState();
         btnSkip?.SetActive(false);
         GameObject.SetActive(false);
     }
 
-    private void OnDrained() => callback?.Invoke();
+    private void OnDrained()
+    {
+        // A video opened by the revive control in the ring's very last frame holds the game: its outcome
+        // decides first, and the ring's end waits for the first frame after it (a reward hides the offer).
+        if (Scene.IsHeld)
+        {
+            Invoke(nameof(OnDrained), drained!, 0f);
+            return;
+        }
+        callback?.Invoke();
+    }
 
     private void ArmOffer()
     {

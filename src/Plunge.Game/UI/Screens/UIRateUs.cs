@@ -10,6 +10,8 @@ public sealed class UIRateUs : UIBaseScreen
         screenID = ScreenID.Rate;
         tweenType = ScreenTween.Zoom;
         onBack = OnDecline;
+        // It comes up at the game over, while the player may still be tapping at the ball.
+        armSeconds = 0.4f;
     }
 
     public void OnAccept()

@@ -95,10 +95,11 @@ public sealed class HudTests : IDisposable
         run.Host.RunFor(0.5);
         Assert.Equal(1f, group.Alpha, 3);
         var eye = GlobalManager.Instance!.StageCamera!.Transform.Position;
-        UI.UpdateTutGroupPos(1, new Vector3(eye.X + 1f, eye.Y - 2f, 0f));
+        // A small step aside: the card is nearly as wide as the screen and keeps inside it.
+        UI.UpdateTutGroupPos(1, new Vector3(eye.X + 0.1f, eye.Y - 2f, 0f));
         var centre = group.GetComponent<Engine.UI.UIElement>()!.Rect.Center;
         float k = 1280f / (2f * GlobalManager.Instance.StageCamera.OrthographicSize);
-        Assert.Equal(360f + k, centre.X, 1);
+        Assert.Equal(360f + 0.1f * k, centre.X, 1);
         Assert.Equal(640f + 2f * k, centre.Y, 1);
         UI.HideTutGroup(1);
         run.Host.RunFor(0.3);
