@@ -8,7 +8,8 @@ namespace Plunge.Bench;
 /// Measures the headless frame of the game scene in steady play (the ball hopping every 0.75 s):
 /// median and p99 microseconds per frame, and bytes allocated per frame, after a warm-up.
 /// With "physics" it times the physics step alone instead; with "spawns" it counts the bytes that laying
-/// chunks and a game over with its replay allocate.
+/// chunks and a game over with its replay allocate; with "screens" it pauses and resumes under the
+/// pause screen as it plays and reports the bytes per frame.
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "physics") return PhysicsStepBench.Run();
         if (args.Length > 0 && args[0] == "spawns") return SpawnAllocationBench.Run();
+        if (args.Length > 0 && args[0] == "screens") return ScreensBench.Run(args.Length > 1 && int.TryParse(args[1], out var sf) && sf > 0 ? sf : 6000);
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
         const int warmup = 1200, tapEvery = 45;
 

@@ -82,7 +82,11 @@ public static class Program
                 Compose = scene =>
                 {
                     GameComposition.Build(scene, new GameSetup { Services = services });
-                    if (options.Debug) DebugKeys.AddTo(scene);
+                    if (options.Debug)
+                    {
+                        DebugKeys.AddTo(scene);
+                        Plunge.Game.UI.ScreenDebugKeys.AddTo(scene);
+                    }
                 },
                 AfterRender = share.AfterRender,
             };

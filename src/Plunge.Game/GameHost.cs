@@ -16,6 +16,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Where <see cref="Tap"/> presses: the middle of the play area, below the top controls.</summary>
     public static readonly System.Numerics.Vector2 PlayAreaPoint = SceneValues.TapPoint;
 
+    /// <summary>The pointer id of <see cref="Click"/>'s presses, apart from the play-area taps'.</summary>
+    private const int ClickPointer = 200;
+
     private GameHost(HostOptions options, GameContext context, List<string> log)
     {
         Options = options;
@@ -113,17 +116,66 @@ public sealed class GameHost : IDisposable
     public void PointerMove(float x, float y) { Scene.Input.Enqueue(InputEvent.Move(x, y)); Frame(); }
     public void PointerUp(float x, float y) { Scene.Input.Enqueue(InputEvent.Up(x, y)); Frame(); }
 
-    /// <summary>Taps the active, hit-testable control of that name; false when there is none, or when it takes no press yet (a control that has just shown).</summary>
+    /// <summary>
+    /// Taps the control of that name at its centre, through the same hit test a real press takes: true when
+    /// the press reached it; false when there is no such active control, or when something else covers its
+    /// centre or its panel group takes no input (<see cref="ClickFailure"/> and the log say which).
+    /// </summary>
     public bool Click(string objectName)
     {
         Bind();
-        var go = Scene.Find(objectName);
-        var element = go?.GetComponent<UIElement>();
-        if (element == null || !element.IsActiveAndEnabled || !element.RaycastTarget) return false;
-        if (element is Plunge.Game.UI.TapControl { IsArmed: false }) return false;
-        Scene.Events.Click(element);
+        ClickFailure = WhyNotClickable(objectName, out var at);
+        if (ClickFailure != null)
+        {
+            Scene.Log($"click: {objectName} not pressed: {ClickFailure}");
+            return false;
+        }
+        Scene.Input.Enqueue(InputEvent.Down(at.X, at.Y, ClickPointer));
+        Scene.Input.Enqueue(InputEvent.Up(at.X, at.Y, ClickPointer));
         Frame();
         return true;
+    }
+
+    /// <summary>Why the last <see cref="Click"/> did not press, or null when it did.</summary>
+    public string? ClickFailure { get; private set; }
+
+    /// <summary>Why a click on that control would not reach it now, or null when it would (and where it would press).</summary>
+    public string? WhyNotClickable(string objectName, out System.Numerics.Vector2 at)
+    {
+        Bind();
+        at = default;
+        var go = Scene.Find(objectName);
+        if (go == null) return $"no active object is named '{objectName}'";
+        var element = go.GetComponent<UIElement>();
+        if (element == null) return $"'{objectName}' is not an interface element";
+        var tree = Scene.Events.Tree;
+        tree.Build();
+        if (tree.Find(element) is not { } node) return $"'{objectName}' is not drawn (its element is disabled)";
+        at = node.Geometry.Centre;
+        var hit = tree.HitTest(at);
+        string where = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({at.X:0}, {at.Y:0})");
+        if (hit is not { } top) return $"nothing takes presses at its centre {where}";
+        if (top.Element != element && !top.Element.Transform.IsChildOf(element.Transform))
+            return $"'{top.Element.Name}' covers its centre {where}";
+        if (!top.Interactable) return $"its panel group takes no input (at {where}, '{top.Element.Name}')";
+        return null;
+    }
+
+    /// <summary>Presses and releases a key, then runs one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Bind();
+        Scene.Input.Enqueue(InputEvent.KeyPressed(key));
+        Scene.Input.Enqueue(InputEvent.KeyReleased(key));
+        Frame();
+    }
+
+    /// <summary>Turns the mouse wheel at a point (notches, positive away from the player), then runs one frame.</summary>
+    public void Wheel(float x, float y, float notches)
+    {
+        Bind();
+        Scene.Input.Enqueue(InputEvent.Wheel(x, y, notches));
+        Frame();
     }
 
     /// <summary>The application-pause event, as when the player switches away; the preferences are flushed as the desktop does then.</summary>

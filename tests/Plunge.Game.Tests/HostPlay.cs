@@ -24,12 +24,15 @@ internal static class HostPlay
         return host;
     }
 
+    /// <summary>Runs until a press on that control would reach it (shown, not covered, its screen taking input).</summary>
+    public static bool UntilClickable(this GameHost host, string name, double seconds) =>
+        host.RunUntil(() => host.WhyNotClickable(name, out _) == null, seconds);
+
     /// <summary>Presses play on the home screen (the tutorial is done) and returns once the ball is in play.</summary>
     public static GameHost Play(this GameHost host)
     {
-        Assert.True(host.RunUntil(() => host.Scene.Find("PlayButton") != null, 3.0), "no home screen");
-        host.RunFor(0.6); // the control takes no press in its first moments
-        Assert.True(host.Click("PlayButton"));
+        Assert.True(host.UntilClickable("btnPlay", 3.0), "no home screen");
+        Assert.True(host.Click("btnPlay"));
         return host.UntilPlaying();
     }
 }

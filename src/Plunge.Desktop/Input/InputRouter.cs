@@ -66,6 +66,10 @@ public sealed class InputRouter
                 case RawInputKind.KeyUp:
                     if (heldKeys.Remove(e.Key)) target.Enqueue(InputEvent.KeyReleased(e.Key));
                     break;
+                case RawInputKind.MouseWheel:
+                    // A wheel over a bar scrolls nothing.
+                    if (box.TryToDesign(WindowPoint(e, windowWidth, windowHeight), out var w)) target.Enqueue(InputEvent.Wheel(w.X, w.Y, e.Delta));
+                    break;
                 case RawInputKind.GamepadA:
                     Tap(target, GamepadTapPointer, "gamepad A");
                     break;

@@ -12,6 +12,8 @@ public static class KeyMap
         >= XnaKeys.A and <= XnaKeys.Z => Key.A + (key - XnaKeys.A),
         >= XnaKeys.D0 and <= XnaKeys.D9 => Key.D0 + (key - XnaKeys.D0),
         >= XnaKeys.F1 and <= XnaKeys.F12 => Key.F1 + (key - XnaKeys.F1),
+        >= XnaKeys.NumPad0 and <= XnaKeys.NumPad9 => Key.D0 + (key - XnaKeys.NumPad0),
+        XnaKeys.OemMinus or XnaKeys.Subtract => Key.Minus,
         XnaKeys.Space => Key.Space,
         XnaKeys.Enter => Key.Enter,
         XnaKeys.Escape => Key.Escape,

@@ -14,7 +14,10 @@ public enum RawInputKind
 
     /// <summary>A gamepad's A button went down.</summary>
     GamepadA,
+
+    /// <summary>The mouse wheel turned by <see cref="RawInput.Delta"/> notches (positive away from the player), the pointer in window pixels.</summary>
+    MouseWheel,
 }
 
 /// <summary>One input as the window system gave it, before it is mapped into design space.</summary>
-public readonly record struct RawInput(RawInputKind Kind, float X = 0, float Y = 0, int PointerId = 0, Key Key = Key.None);
+public readonly record struct RawInput(RawInputKind Kind, float X = 0, float Y = 0, int PointerId = 0, Key Key = Key.None, float Delta = 0);

@@ -13,7 +13,7 @@ internal static unsafe class SdlEventWatch
     private const string Library = "libSDL2-2.0.so.0";
 
     // Event types and field offsets of SDL 2's SDL_Event union.
-    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const uint ControllerButtonDown = 0x651;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const uint TouchMouseId = uint.MaxValue; // mouse events SDL made up from touches
@@ -56,6 +56,9 @@ internal static unsafe class SdlEventWatch
     [DllImport(Library)]
     private static extern void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, byte*, int> filter, IntPtr userData);
 
+    [DllImport(Library)]
+    private static extern uint SDL_GetMouseState(int* x, int* y);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(IntPtr userData, byte* e)
     {
@@ -88,6 +91,18 @@ internal static unsafe class SdlEventWatch
                 if (*(uint*)(e + 12) == TouchMouseId || (*(uint*)(e + 16) & LeftButtonMask) == 0) return;
                 target.Post(new RawInput(RawInputKind.MouseMove, *(int*)(e + 20), *(int*)(e + 24)));
                 break;
+            case MouseWheel:
+            {
+                // type, timestamp, windowID, which, x, y, direction (1: flipped); the pointer's place is asked for
+                if (*(uint*)(e + 12) == TouchMouseId) return;
+                int notches = *(int*)(e + 20);
+                if (*(uint*)(e + 24) == 1) notches = -notches;
+                if (notches == 0) return;
+                int mx, my;
+                SDL_GetMouseState(&mx, &my);
+                target.Post(new RawInput(RawInputKind.MouseWheel, mx, my, Delta: notches));
+                break;
+            }
             case FingerDown:
             case FingerUp:
             case FingerMotion:

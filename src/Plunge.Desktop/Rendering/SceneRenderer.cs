@@ -3,7 +3,6 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Particles;
 using Plunge.Engine.Rendering;
-using Plunge.Engine.UI;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -13,7 +12,7 @@ namespace Plunge.Desktop.Rendering;
 /// <summary>
 /// Draws what a scene holds into the 720 × 1280 design picture: each live camera in ascending depth
 /// (its background, then sprites and particle systems in sorting order, optionally blurred), then the
-/// interface overlays. Graphics calls happen here only, from the host's Draw.
+/// interface. Graphics calls happen here only, from the host's Draw.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,7 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D softDot;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawItem> items = new();
-    private readonly List<DrawItem> overlays = new();
+    private readonly UIRenderer ui;
     private RenderTarget2D? world;
 
     public SceneRenderer(GraphicsDevice device, Action<string> log)
@@ -47,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
         softDot = MakeSoftDot(device, 64);
+        ui = new UIRenderer(device, batch, textures, text, panels, white);
     }
 
     /// <summary>Renders the scene into <paramref name="design"/>, a 720 × 1280 target that keeps its contents.</summary>
@@ -72,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawWorld(scene.Rendering, camera, opaque);
             if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design);
         }
-        DrawOverlays(scene.Rendering);
+        ui.Draw(scene.Events.Tree);
     }
 
     /// <summary>Shows the design picture in the window, scaled into the letterbox, with black bars.</summary>
@@ -89,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         world?.Dispose();
+        ui.Dispose();
         blur.Dispose();
         text.Dispose();
         textures.Dispose();
@@ -184,23 +185,6 @@ internal sealed class SceneRenderer : IDisposable
             batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, rotation, origin,
                 p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
         }
-    }
-
-    private void DrawOverlays(RenderRegistry registry)
-    {
-        overlays.Clear();
-        var list = registry.Overlays;
-        for (int i = 0; i < list.Count; i++)
-            overlays.Add(new DrawItem(list[i] is UIElement e ? e.SortOrder : 0, i, i, false));
-        if (overlays.Count == 0) return;
-        overlays.Sort(ByOrder);
-        Begin();
-        foreach (var item in overlays)
-        {
-            if (list[item.Index] is TextLabel label) text.Draw(batch, label);
-            else if (list[item.Index] is Plunge.Game.Services.Panels.PanelImage image) panels.Draw(batch, image);
-        }
-        batch.End();
     }
 
     private void SortCameras(IReadOnlyList<Camera> live)

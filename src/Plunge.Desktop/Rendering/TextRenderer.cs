@@ -1,18 +1,24 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Text;
+using Plunge.Engine.Mathematics;
 using Plunge.Engine.UI;
 using EngineColor = Plunge.Engine.Mathematics.Color;
-using XnaColor = Microsoft.Xna.Framework.Color;
+using NVector2 = System.Numerics.Vector2;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Plunge.Desktop.Rendering;
 
-/// <summary>Draws text labels with a system font; with no font it draws nothing (the log said why once).</summary>
+/// <summary>
+/// Draws text labels with a system font where the interface's walk places them, turned and scaled with
+/// their element; with no font it draws nothing (the log said why once).
+/// </summary>
 internal sealed class TextRenderer : IDisposable
 {
+    /// <summary>Draws a filled box of local space (design pixels, y up) through an element's map.</summary>
+    public delegate void BoxDrawer(in Affine2 toDesign, NVector2 min, NVector2 max, EngineColor color);
+
     private readonly FontSystem? fonts;
     private readonly ConditionalWeakTable<TextLabel, Layout> layouts = new();
 
@@ -36,75 +42,122 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws a label in design pixels; the batch is begun with premultiplied alpha blending.</summary>
-    public void Draw(SpriteBatch batch, TextLabel label)
+    /// <summary>Draws a label laid out in its element's rectangle; the batch is begun with premultiplied alpha blending.</summary>
+    public void Draw(SpriteBatch batch, TextLabel label, in UIGeometry g, float alpha, BoxDrawer box)
     {
-        if (fonts == null || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) return;
+        if (fonts == null || alpha <= 0f) return;
+        bool empty = string.IsNullOrEmpty(label.Text);
+        if (empty && !label.CaretVisible) return;
         // Whole pixel sizes only: each size is a font of its own in the glyph atlas.
         float size = MathF.Max(1f, MathF.Round(label.FontSize));
         var font = fonts.GetFont(size);
         var layout = layouts.GetValue(label, static _ => new Layout());
-        layout.Update(label.Text, label.Color);
-        float alpha = label.Color.A;
+        layout.Update(label.Text, label.Color, font, size);
 
-        var rect = label.Rect;
+        var m = g.Matrix;
+        var scale = new XnaVector2(MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21), MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22));
+        if (scale.X <= 1e-4f || scale.Y <= 1e-4f) return;
+        float rotation = MathF.Atan2(m.M21, m.M11);
+        bool upright = MathF.Abs(rotation) < 1e-4f;
         float lineHeight = font.LineHeight;
-        float y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2f;
-        foreach (var line in layout.Lines)
+        NVector2 lo = g.LocalMin, hi = g.LocalMax;
+        // Local space runs y up: the block's top edge, centred vertically in the rectangle.
+        float top = (lo.Y + hi.Y) / 2f + lineHeight * layout.Lines.Count / 2f;
+        float labelAlpha = label.Color.A * alpha;
+
+        if (label.HighlightColor.A > 0f && !empty)
         {
-            if (line.Text.Length > 0)
+            float widest = 0f;
+            foreach (var line in layout.Lines) widest = MathF.Max(widest, line.Width);
+            float x0 = LineStart(label.Alignment, lo.X, hi.X, widest);
+            box(m, new NVector2(x0 - 4f, top - lineHeight * layout.Lines.Count), new NVector2(x0 + widest + 4f, top),
+                label.HighlightColor with { A = label.HighlightColor.A * alpha });
+        }
+
+        var shadow = label.ShadowColor;
+        for (int pass = shadow.A > 0f ? 0 : 1; pass < 2; pass++)
+        {
+            float y = top;
+            foreach (var line in layout.Lines)
             {
-                float width = font.MeasureString(line.Text).X;
-                float x = label.Alignment switch
-                {
-                    TextLabel.TextAlign.Left => rect.X,
-                    TextLabel.TextAlign.Right => rect.X + rect.Width - width,
-                    _ => rect.X + (rect.Width - width) / 2f,
-                };
-                // Run by run: the pen position each returns is where the next begins.
-                float pen = MathF.Round(x);
+                float x = LineStart(label.Alignment, lo.X, hi.X, line.Width);
                 foreach (var run in line.Runs)
                 {
-                    var color = PremultipliedColor.From(run.Color with { A = run.Color.A * alpha });
-                    pen = font.DrawText(batch, run.Text, new XnaVector2(pen, MathF.Round(y)), color);
+                    var at = m.TransformPoint(new NVector2(x, y));
+                    var pos = new XnaVector2(at.X, at.Y);
+                    if (upright) pos = new XnaVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+                    EngineColor c;
+                    if (pass == 0)
+                    {
+                        pos += new XnaVector2(label.ShadowOffset.X * scale.X, label.ShadowOffset.Y * scale.Y);
+                        c = shadow with { A = shadow.A * labelAlpha * run.Color.A };
+                    }
+                    else
+                    {
+                        c = run.Color with { A = run.Color.A * labelAlpha };
+                    }
+                    font.DrawText(batch, run.Text, pos, PremultipliedColor.From(c), rotation, XnaVector2.Zero, scale);
+                    x += run.Width;
                 }
+                y -= lineHeight;
             }
-            y += lineHeight;
+        }
+
+        if (label.CaretVisible)
+        {
+            var last = layout.Lines.Count > 0 ? layout.Lines[^1].Width : 0f;
+            float x = LineStart(label.Alignment, lo.X, hi.X, last) + last + 2f;
+            float lineTop = top - lineHeight * (layout.Lines.Count - 1);
+            box(m, new NVector2(x, lineTop - lineHeight * 0.9f), new NVector2(x + 3f, lineTop - lineHeight * 0.1f),
+                label.Color with { A = labelAlpha });
         }
     }
 
     public void Dispose() => fonts?.Dispose();
 
+    private static float LineStart(TextLabel.TextAlign align, float left, float right, float width) => align switch
+    {
+        TextLabel.TextAlign.Left => left,
+        TextLabel.TextAlign.Right => right - width,
+        _ => (left + right - width) / 2f,
+    };
+
+    private sealed record Run(string Text, EngineColor Color, float Width);
+
+    private sealed record Line(List<Run> Runs, float Width);
+
     /// <summary>
-    /// A label's text cut into lines of coloured runs, rebuilt only when the text or the colour's hue changes:
-    /// the runs are kept at full alpha and the label's alpha is applied as they are drawn, so a label that
-    /// fades in and out is not laid out again every frame.
+    /// A label's text cut into lines of coloured, measured runs, rebuilt only when the text, the colour's hue
+    /// or the size changes: the runs are kept at full alpha and the label's alpha is applied as they are drawn,
+    /// so a label that fades in and out is not laid out again every frame.
     /// </summary>
     private sealed class Layout
     {
         private string? text;
         private EngineColor color;
+        private float size;
 
-        public List<(string Text, List<(string Text, EngineColor Color)> Runs)> Lines { get; } = new();
+        public List<Line> Lines { get; } = new();
 
-        public void Update(string newText, EngineColor newColor)
+        public void Update(string newText, EngineColor newColor, SpriteFontBase font, float newSize)
         {
             var opaque = newColor with { A = 1f };
-            if (newText == text && opaque == color) return;
+            if (newText == text && opaque == color && newSize == size) return;
             text = newText;
             color = opaque;
+            size = newSize;
             Lines.Clear();
-            var builder = new StringBuilder();
-            foreach (var runs in RichText.SplitLines(RichText.Parse(newText, opaque)))
+            foreach (var runs in RichText.SplitLines(RichText.Parse(newText ?? "", opaque)))
             {
-                builder.Clear();
-                var line = new List<(string, EngineColor)>(runs.Count);
+                var line = new List<Run>(runs.Count);
+                float width = 0f;
                 foreach (var run in runs)
                 {
-                    builder.Append(run.Text);
-                    line.Add((run.Text, run.Color));
+                    float w = font.MeasureString(run.Text).X;
+                    line.Add(new Run(run.Text, run.Color, w));
+                    width += w;
                 }
-                Lines.Add((builder.ToString(), line));
+                Lines.Add(new Line(line, width));
             }
         }
     }

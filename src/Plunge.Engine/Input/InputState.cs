@@ -33,5 +33,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A key taken by a focused text field: the rest of the game does not see it pressed.</summary>
+    internal void Consume(Key key)
+    {
+        held[(int)key] = false;
+        pressedThisFrame[(int)key] = false;
+    }
+
     internal void EndFrame() => Array.Clear(pressedThisFrame);
 }

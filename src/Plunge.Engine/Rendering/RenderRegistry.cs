@@ -9,18 +9,14 @@ public sealed class RenderRegistry
     private readonly RenderList<Camera> cameras = new();
     private readonly RenderList<SpriteRenderer> sprites = new();
     private readonly RenderList<ParticleSystem> particles = new();
-    private readonly RenderList<Component> overlays = new();
 
     public IReadOnlyList<Camera> Cameras => cameras.Items;
     public IReadOnlyList<SpriteRenderer> Sprites => sprites.Items;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particles.Items;
 
-    /// <summary>Interface pieces drawn in design space over the stage.</summary>
-    public IReadOnlyList<Component> Overlays => overlays.Items;
-
     public SpriteLibrary Library { get; } = new();
 
-    internal long SweptSlots => cameras.SweptSlots + sprites.SweptSlots + particles.SweptSlots + overlays.SweptSlots;
+    internal long SweptSlots => cameras.SweptSlots + sprites.SweptSlots + particles.SweptSlots;
 
     internal void Register(Component c)
     {
@@ -29,7 +25,6 @@ public sealed class RenderRegistry
             case SpriteRenderer s: sprites.Add(s); break;
             case Camera cam: cameras.Add(cam); break;
             case ParticleSystem p: particles.Add(p); break;
-            case IOverlayDrawable: overlays.Add(c); break;
         }
     }
 
@@ -40,12 +35,11 @@ public sealed class RenderRegistry
             case SpriteRenderer s: sprites.Remove(s); break;
             case Camera cam: cameras.Remove(cam); break;
             case ParticleSystem p: particles.Remove(p); break;
-            case IOverlayDrawable: overlays.Remove(c); break;
         }
     }
 }
 
-/// <summary>Marks an interface component that the renderer draws in design space (images, labels).</summary>
+/// <summary>Marks an interface element that the renderer draws, in the order of the interface's walk (images, labels).</summary>
 public interface IOverlayDrawable
 {
 }

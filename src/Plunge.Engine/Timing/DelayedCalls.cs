@@ -20,6 +20,9 @@ public sealed class DelayedCalls
     private readonly SceneTime time;
     private readonly Action<string> log;
 
+    /// <summary>Seconds of rounding forgiven when a call comes due.</summary>
+    private const double DueSlack = 1e-9;
+
     internal DelayedCalls(SceneTime time, Action<string> log)
     {
         this.time = time;
@@ -60,7 +63,8 @@ public sealed class DelayedCalls
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || time.Time < e.Due) continue;
+            // Frames of 1/60 s add up to a hair under whole seconds: a call due within that hair is due now.
+            if (e.Cancelled || time.Time < e.Due - DueSlack) continue;
             if (e.Rate > 0f) e.Due += e.Rate;
             else e.Cancelled = true;
             try

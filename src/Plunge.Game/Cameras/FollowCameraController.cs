@@ -48,6 +48,7 @@ public sealed class FollowCameraController : Component
     private Transform? followTarget;
     private Vector3 virtualPosition;
     private Tween? blurTween;
+    private Action? hideBg;
 
     /// <summary>The follow system's own camera position, world units, before any shake.</summary>
     public Vector3 VirtualCameraPosition => virtualPosition;
@@ -100,7 +101,8 @@ public sealed class FollowCameraController : Component
         if (on)
         {
             thisCamera.BlurEnabled = true;
-            blurTween = thisCamera.TweenBlur(2f, 0.3f);
+            // Real time: the blur grows behind screens that open with the game frozen (pause, the lucky spin).
+            blurTween = thisCamera.TweenBlur(2f, 0.3f).SetUnscaled();
         }
         else
         {
@@ -112,24 +114,23 @@ public sealed class FollowCameraController : Component
     /// <summary>The lighter in-game look with the static background, or the darker home look.</summary>
     public void DoLight(bool lighter)
     {
+        // Real time, like the blur: the home look comes while a paused run is given up.
         var camera = GlobalManager.Instance?.StageCamera ?? thisCamera;
         // A fade still running from the last switch would otherwise finish later and undo this one.
         if (staticBg != null) Scene.Tweens.Kill(staticBg);
         if (lighter)
         {
-            camera?.TweenBackgroundColor(InGameBackground, 0.2f);
+            camera?.TweenBackgroundColor(InGameBackground, 0.2f).SetUnscaled();
             if (staticBg == null) return;
             staticBg.GameObject.SetActive(true);
-            staticBg.TweenFade(1f, 0.2f);
+            staticBg.TweenFade(1f, 0.2f).SetUnscaled();
             return;
         }
-        if (staticBg != null)
-        {
-            var bg = staticBg;
-            bg.TweenFade(0f, 0.2f).OnComplete(() => bg.GameObject.SetActive(false));
-        }
-        camera?.TweenBackgroundColor(HomeBackground, 0.2f);
+        staticBg?.TweenFade(0f, 0.2f).SetUnscaled().OnComplete(hideBg ??= HideStaticBg);
+        camera?.TweenBackgroundColor(HomeBackground, 0.2f).SetUnscaled();
     }
+
+    private void HideStaticBg() => staticBg?.GameObject.SetActive(false);
 
     /// <summary>True when the object is more than half the view height above or below the camera.</summary>
     public bool IsObjectOutOfView(Transform t)

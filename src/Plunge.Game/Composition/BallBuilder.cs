@@ -87,14 +87,6 @@ internal static class BallBuilder
     {
         var go = scene.CreateObject("TouchSurface");
         var surface = go.AddComponent<TouchController>();
-
-        var hintObject = scene.CreateObject("FirstTapHint");
-        var label = hintObject.AddComponent<TextLabel>();
-        label.Text = "Tap to hop";
-        label.FontSize = 44f;
-        label.Rect = new RectF(0f, 860f, DesignSpace.Width, 80f);
-        label.Alignment = TextLabel.TextAlign.Center;
-        hintObject.AddComponent<FirstTapHint>().label = label;
         surface.Rect = DesignSpace.Rect;
         surface.SortOrder = -1000;
     }

@@ -1,21 +1,36 @@
+using System.Collections;
 using System.Numerics;
+using Plunge.Engine.Audio;
 using Plunge.Engine.Core;
+using Plunge.Engine.Rendering;
+using Plunge.Engine.Routines;
+using Plunge.Engine.Tweening;
+using Plunge.Engine.UI;
 using Plunge.Game.Cameras;
 using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
+using Plunge.Game.UI.Base;
+using Plunge.Game.UI.Hud;
+using Plunge.Game.UI.Screens;
+using Color = Plunge.Engine.Mathematics.Color;
 
 namespace Plunge.Game.UI;
 
 /// <summary>
-/// The screen controller: the run reports its events here (started, scored, paused, dead, revived, game
-/// over) and the screens' controls call the run from here. Until the real screens exist, each call shows
-/// its plain stand-in from <see cref="PlainScreens"/>: the score at the top, a text and a tap for the rest.
+/// The screen controller: a router between the run and the screens. The run reports its events here
+/// (started, paused, dead, revived, game over, balls unlocked) and each operation picks the screens to show
+/// or hide, records the current and previous screen, and drives the backdrops: the start-up cover, the dim
+/// layer behind modal screens, the menu backdrop, the side borders and the stage camera's blur and look.
+/// The run's feedback over the stage lives in <see cref="HudFeedback"/>, reached through the operations here.
 /// </summary>
-public class UIController : Component
+public partial class UIController : Component
 {
-    /// <summary>Seconds before the start-up cover begins to fade, and how long the fade takes (real time).</summary>
+    /// <summary>Seconds before the start-up cover begins to fade, and how long the fade takes.</summary>
     public const float CoverDelay = 0.4f, CoverFade = 0.2f;
+
+    /// <summary>Game seconds between the game over and its screen (and the unlock announcement).</summary>
+    public const float GameOverDelay = 0.8f;
 
     public static UIController? Instance
     {
@@ -23,105 +38,342 @@ public class UIController : Component
         private set => GameSlots.Current.UI = value;
     }
 
-    /// <summary>The stage manager of the run.</summary>
+    /// <summary>The click of every push control.</summary>
+    public AudioClip? SfxButton;
+
     public StageManager? StageManager;
 
-    /// <summary>The plain stand-ins for the screens.</summary>
-    public PlainScreens? plain;
+    /// <summary>The side borders of the playing field, shown during a run.</summary>
+    public Transform[] borders = [];
+
+    /// <summary>Full-screen cover at launch.</summary>
+    public UIImage? cover;
+
+    /// <summary>The dim layer behind modal screens.</summary>
+    public UIImage? background;
+
+    /// <summary>The menu backdrop behind the home screen, a world sprite.</summary>
+    public SpriteRenderer? staticBackground;
+
+    public HudFeedback? hud;
+
+    public RevivalOptionUI? revivalOptionUI;
+    public UIHome? homeUI;
+    public UISettings? settingsUI;
+    public UIGame? gameUI;
+    public UIGameOver? gameOverUI;
+    public UIPause? pauseUI;
+    public UIRateUs? rateUI;
+
+    // Screens of the progression: the flow calls them; a missing one shows nothing.
+    public UIBaseScreen? spinUI;
+    public UIBaseScreen? customizeThemeUI;
+    public UIBaseScreen? starShopUI;
+    public UIBaseScreen? dailyBonusUI;
+    public UIBaseScreen? unlockUI;
+
+    private Routine? gameOverRoutine;
+    private Action? nextUnlock;
+    private Action? hideStatic;
+    private Action?[] hideBorder = [];
+
+    /// <summary>The screen shown last.</summary>
+    public ScreenID CurrentScreenID { get; set; } = ScreenID.Home;
+
+    /// <summary>The screen that was current before it.</summary>
+    public ScreenID PreviousScreenID { get; set; } = ScreenID.Home;
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>With the tutorial done the home screen shows at once; otherwise the tutorial run starts once the cover has faded.</summary>
     protected override void Start()
     {
+        if (cover != null)
+        {
+            var c = cover;
+            c.GameObject.SetActive(true);
+            // A cover with a group fades with everything on it.
+            var fade = c.GetComponent<PanelGroup>() is { } group ? group.TweenFade(0f, CoverFade) : c.TweenFade(0f, CoverFade);
+            fade.SetDelay(CoverDelay).SetUnscaled().OnComplete(() =>
+            {
+                c.RaycastTarget = false;
+                c.GameObject.SetActive(false);
+                if (!GlobalManager.IsTutDone) StartTutorial();
+            });
+        }
+        else if (!GlobalManager.IsTutDone)
+        {
+            Invoke(nameof(StartTutorial), StartTutorial, CoverDelay + CoverFade);
+        }
         if (GlobalManager.IsTutDone) ShowHomeUI(true);
-        else Invoke(nameof(StartTutorial), StartTutorial, CoverDelay + CoverFade);
     }
 
+    /// <summary>The first launch goes straight into the tutorial run.</summary>
     private void StartTutorial()
     {
+        Scene.Log("screens: the tutorial run starts");
         ShowGameUI();
         StageManager?.SetUpStage();
         StageManager?.StartGame();
     }
 
-    // Screens ----------------------------------------------------------------------------------------------
+    // Navigation ------------------------------------------------------------------------------------------
 
-    public virtual void ShowHomeUI(bool showStaticBg)
+    public void ShowHomeUI(bool showStaticBg)
     {
+        HideBorders();
+        if (showStaticBg)
+        {
+            FadeStaticBackground(true);
+            if (CurrentScreenID is ScreenID.Pause or ScreenID.GameOver) dailyBonusUI?.Show();
+        }
+        homeUI?.Show();
         FollowCameraController.Instance?.DoLight(false);
-        plain?.ShowHome();
     }
 
     public void ShowHomeUI() => ShowHomeUI(false);
 
-    public virtual void ShowGameUI()
+    public void HideHomeUI() => homeUI?.Hide();
+
+    public void ShowGameUI()
     {
+        ShowBorders();
+        HideBackground();
+        homeUI?.Hide();
+        gameUI?.Show();
+        FadeStaticBackground(false);
         FollowCameraController.Instance?.DoLight(true);
-        plain?.ShowGame();
     }
 
-    public virtual void ShowPauseUI() => plain?.ShowPause();
+    public void HideGameUI()
+    {
+        gameUI?.Hide();
+        gameUI?.OnResume();
+    }
 
-    public virtual void HidePauseUI() => plain?.HidePause();
+    public void ShowPauseUI()
+    {
+        CurrentScreenID = ScreenID.Pause;
+        ShowBackground();
+        pauseUI?.Show();
+        gameUI?.OnPause();
+        GlobalManager.Instance?.ShowBanner();
+    }
 
-    public virtual void ShowSpinUI() => plain?.ShowSpin();
+    public void HidePauseUI()
+    {
+        HideBackground();
+        pauseUI?.Hide();
+        if (CurrentScreenID == ScreenID.InGame) gameUI?.OnResume();
+        GlobalManager.Instance?.HideBanner();
+    }
 
-    public virtual void HideSpinUI() => plain?.ShowResumeWait();
+    public void ShowSettingsUI()
+    {
+        settingsUI?.Show();
+        GlobalManager.Instance?.ShowBanner();
+        GlobalManager.Instance?.ShowInterstitial();
+    }
 
-    public virtual void ShowRateUI() => Scene.Log("screens: the rate prompt is due");
+    public void HideSettingsUI()
+    {
+        settingsUI?.Hide();
+        GlobalManager.Instance?.HideBanner();
+    }
 
-    /// <summary>The revival offer: <paramref name="onSkip"/> runs when it is skipped or runs out; <paramref name="type"/> is 0 for a run's first offer, 1 for its second.</summary>
-    public virtual void ShowRevivalOption(Action onSkip, int type)
+    /// <summary>Opens the ball shop; from home its back leads home, from pause back to the pause screen.</summary>
+    public void ShowCustomizeThemeUI()
+    {
+        var shop = customizeThemeUI as IBallShopScreen;
+        if (CurrentScreenID == ScreenID.Home) shop?.AddButtonBackEvent(ShowHomeUI);
+        if (CurrentScreenID == ScreenID.Pause)
+        {
+            HideGameOverUI();
+            shop?.AddButtonBackEvent(ShowPauseUI);
+            ShowBackground();
+        }
+        customizeThemeUI?.Show();
+    }
+
+    public void HideCustomizeThemeUI()
+    {
+        customizeThemeUI?.Hide();
+        HideBackground();
+    }
+
+    public void ShowSpinUI()
     {
         FollowCameraController.Instance?.DoBlur(true);
-        plain?.ShowRevivalOffer(onSkip, type);
+        if (spinUI != null)
+        {
+            spinUI.Show();
+            return;
+        }
+        // Without the spin screen the frozen run would wait for ever: leave the overlay that resumes it.
+        HideSpinUI();
     }
 
-    /// <summary>The revival video's reward arrived: the offer and the blur go.</summary>
-    public virtual void OnReviveButton()
+    public void HideSpinUI()
     {
-        FollowCameraController.Instance?.DoBlur(false);
-        plain?.HideRevivalOffer();
+        if (spinUI != null) spinUI.Hide();
+        else FollowCameraController.Instance?.DoBlur(false);
+        hud?.ShowResumeWait();
     }
 
-    public virtual void ShowGameOverUI() => plain?.ShowGameOver();
+    public void ShowStarShopUI() => starShopUI?.Show();
 
-    public virtual void HideGameOverUI()
+    public void ShowRateUI() => rateUI?.Show();
+
+    /// <summary>The revival offer; <paramref name="onSkip"/> runs when it runs out, <paramref name="type"/> picks its variant.</summary>
+    public void ShowRevivalOption(Action onSkip, int type)
     {
-        FollowCameraController.Instance?.DoBlur(false);
-        plain?.HideGameOver();
+        ShowBackground();
+        revivalOptionUI?.Show(onSkip, type);
+        FollowCameraController.Instance?.DoBlur(true);
     }
 
-    /// <summary>Announces the balls unlocked in the run; the list is the stage's own, which the announcement consumes.</summary>
-    public virtual void ShowUnlockUI(List<int> listBalls) => plain?.ShowUnlocked(listBalls);
+    /// <summary>The revival video's reward arrived: the offer, the dim layer and the blur go.</summary>
+    public void OnReviveButton()
+    {
+        HideBackground();
+        revivalOptionUI?.Hide();
+        FollowCameraController.Instance?.DoBlur(false);
+    }
 
-    // HUD feedback -----------------------------------------------------------------------------------------
+    public void ShowGameOverUI()
+    {
+        revivalOptionUI?.Hide();
+        if (gameOverRoutine != null) StopCoroutine(gameOverRoutine);
+        gameOverRoutine = StartCoroutine(CoShowGameOverUI());
+    }
 
-    public virtual void ShowScore(int score, int swishCount, bool isPerfectTap, bool isNewHiScore) =>
-        plain?.ShowScore(score, swishCount, isPerfectTap, isNewHiScore);
+    public IEnumerator CoShowGameOverUI()
+    {
+        yield return new WaitForSeconds(GameOverDelay);
+        gameOverRoutine = null;
+        FollowCameraController.Instance?.DoBlur(true);
+        HideGameUI();
+        ShowBackground();
+        gameOverUI?.Show();
+    }
 
-    public virtual void ShowStarsGain(int gain) => plain?.ShowStars(gain);
+    public void HideGameOverUI()
+    {
+        if (gameOverRoutine != null)
+        {
+            StopCoroutine(gameOverRoutine);
+            gameOverRoutine = null;
+        }
+        FollowCameraController.Instance?.DoBlur(false);
+        gameOverUI?.Hide();
+        HideBackground();
+    }
 
-    public virtual void ShowStarsLoss(int loss) => plain?.ShowStars(-loss);
+    /// <summary>Announces the balls unlocked in the run, one after another; the list is the stage's own, which the announcement consumes.</summary>
+    public void ShowUnlockUI(List<int> listBalls)
+    {
+        Scene.Log("screens: balls unlocked: " + string.Join(", ", listBalls));
+        StartCoroutine(CoShowUnlockUI(listBalls));
+    }
 
-    /// <summary>Shows the reversal label with a countdown from <paramref name="duration"/> seconds of game time.</summary>
-    public virtual void ShowReverseGravity(float duration) => plain?.ShowReverseGravity(duration);
+    public IEnumerator CoShowUnlockUI(List<int> listBalls)
+    {
+        yield return new WaitForSeconds(GameOverDelay);
+        if (unlockUI is not IUnlockAnnouncement announcement || listBalls.Count == 0) yield break;
+        announcement.ListBalls = listBalls;
+        announcement.SetUp();
+        announcement.SetOnEquip(nextUnlock ??= NextUnlock);
+        unlockUI.Show();
+    }
 
-    public virtual void HideReverseGravity() => plain?.HideReverseGravity();
+    private void NextUnlock()
+    {
+        if (unlockUI is not IUnlockAnnouncement announcement || announcement.ListBalls is not { Count: > 0 }) return;
+        announcement.SetUp();
+        unlockUI.Show();
+    }
 
-    /// <summary>The overlay after a revival: play goes on when it is tapped.</summary>
-    public virtual void ShowReviveWait() => plain?.ShowReviveWait();
+    // Backdrops -------------------------------------------------------------------------------------------
 
-    public virtual void OnRevived() => plain?.HideReviveWait();
+    public void ShowBackground()
+    {
+        if (background == null) return;
+        background.GameObject.SetActive(true);
+        background.Color = Color.Black.WithAlpha(0.5f);
+    }
 
-    public virtual void OnResumed() => plain?.HideResumeWait();
+    public void HideBackground()
+    {
+        if (background == null) return;
+        background.GameObject.SetActive(false);
+        background.Color = Color.Black.WithAlpha(0f);
+    }
 
-    /// <summary>Shows the tutorial hint group of that index.</summary>
-    public virtual void ShowTutGroup(int id) => plain?.ShowHint(id);
+    public void FadeStaticBackground(bool on)
+    {
+        var bg = staticBackground;
+        if (bg == null) return;
+        Scene.Tweens.Kill(bg);
+        if (on)
+        {
+            bg.GameObject.SetActive(true);
+            bg.TweenFade(1f, 0.2f).SetUnscaled();
+        }
+        else
+        {
+            bg.TweenFade(0f, 0.2f).SetUnscaled().OnComplete(hideStatic ??= SwitchOff(bg.GameObject));
+        }
+    }
 
-    public virtual void HideTutGroup(int id) => plain?.HideHint(id);
+    public void ShowBorders()
+    {
+        foreach (var border in borders)
+        {
+            border.KillTweens();
+            border.GameObject.SetActive(true);
+            border.TweenLocalMoveX(-0.1f, 0.3f).SetUnscaled();
+        }
+    }
 
-    /// <summary>Moves a hint group to follow its world anchor.</summary>
-    public virtual void UpdateTutGroupPos(int id, Vector3 worldPosition) => plain?.PlaceHint(id, worldPosition);
+    public void HideBorders()
+    {
+        if (hideBorder.Length != borders.Length) hideBorder = new Action?[borders.Length];
+        for (int i = 0; i < borders.Length; i++)
+        {
+            var border = borders[i];
+            border.KillTweens();
+            border.TweenLocalMoveX(0f, 0.3f).SetUnscaled().OnComplete(hideBorder[i] ??= SwitchOff(border.GameObject));
+        }
+    }
+
+    // In a method of its own: a lambda in the caller would cost a closure on every call.
+    private static Action SwitchOff(GameObject target) => () => target.SetActive(false);
+
+    // Menu and rating -------------------------------------------------------------------------------------
+
+    /// <summary>Opens the publisher's photo-sharing page.</summary>
+    public void OnMoreGamesButton() => GlobalManager.LikePageInstagram(null);
+
+    /// <summary>Opens the publisher's social-network page.</summary>
+    public void OnRateGameButton() => GlobalManager.LikePageFacebook(null);
+
+    public void ShareScore() => GlobalManager.Instance?.ShareScore(null);
+
+    /// <summary>The rating prompt accepted: the store page opens and the prompt never comes back.</summary>
+    public void OnRateUs()
+    {
+        GlobalManager.Instance?.RateUs();
+        var data = DataController.Instance;
+        if (data != null) data.IsRated = true;
+        Scene.Preferences.SetInt(DataController.KeyRateUs, 1);
+        Scene.Preferences.Save();
+    }
+
+    /// <summary>The rating prompt declined: after the fifth time it never comes back.</summary>
+    public void OnCancelRateUs()
+    {
+        var data = DataController.Instance;
+        int cancels = data != null ? ++data.RateCancel : 1;
+        Scene.Preferences.SetInt(DataController.KeyCancelRateUs, cancels);
+        Scene.Preferences.Save();
+    }
 }

@@ -100,6 +100,15 @@ public sealed class InputRouterTests : IDisposable
         Assert.Equal(["down 360,800", "up 360,800"], recorder.Seen);
     }
 
+    [Fact]
+    public void The_wheel_scrolls_where_the_pointer_is_and_not_over_a_bar()
+    {
+        router.Post(new RawInput(RawInputKind.MouseWheel, 500, 400, Delta: 2));
+        router.Post(new RawInput(RawInputKind.MouseWheel, 100, 400, Delta: -1));
+        Frame();
+        Assert.Equal(["wheel 360,640 2"], recorder.Seen);
+    }
+
     public void Dispose() => scene.Dispose();
 
     private void Frame()
@@ -108,8 +117,10 @@ public sealed class InputRouterTests : IDisposable
         scene.Frame(1.0 / 60);
     }
 
-    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IScrollHandler
     {
+        public void OnScroll(PointerEventData e) => Seen.Add($"wheel {Format(e.Position)} {e.ScrollDelta.Y}");
+
         public List<string> Seen { get; } = new();
 
         public void OnPointerDown(PointerEventData e) => Seen.Add($"down {Format(e.Position)}");

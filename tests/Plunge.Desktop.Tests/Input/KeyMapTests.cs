@@ -18,7 +18,11 @@ public class KeyMapTests
     [InlineData(XnaKeys.Back, Key.Backspace)]
     [InlineData(XnaKeys.Space, Key.Space)]
     [InlineData(XnaKeys.Down, Key.Down)]
-    [InlineData(XnaKeys.NumPad1, Key.None)]
+    [InlineData(XnaKeys.NumPad1, Key.D1)]
+    [InlineData(XnaKeys.NumPad9, Key.D9)]
+    [InlineData(XnaKeys.OemMinus, Key.Minus)]
+    [InlineData(XnaKeys.Subtract, Key.Minus)]
+    [InlineData(XnaKeys.Enter, Key.Enter)]
     [InlineData(XnaKeys.LeftShift, Key.None)]
     public void Window_keys_map_to_the_engines(XnaKeys key, Key expected) => Assert.Equal(expected, KeyMap.ToEngine(key));
 }

@@ -41,12 +41,31 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void A_drag_or_a_release_elsewhere_is_not_a_click()
+    public void A_release_elsewhere_is_not_a_click_and_a_drag_the_control_takes_itself_ends_in_one_over_it()
     {
         var (scene, _, button) = Make();
         Send(scene, InputEvent.Down(610, 30), InputEvent.Move(690, 30), InputEvent.Up(690, 30));
         Send(scene, InputEvent.Down(610, 30), InputEvent.Up(300, 600));
-        Assert.Equal(new[] { "button.down", "button.drag", "button.up", "button.down", "button.up" }, button.Log);
+        Assert.Equal(new[] { "button.down", "button.drag", "button.up", "button.click", "button.down", "button.up" }, button.Log);
+    }
+
+    [Fact]
+    public void A_drag_taken_by_the_list_around_a_control_is_no_click_of_it()
+    {
+        using var scene = new Scene();
+        var list = scene.CreateObject("list").AddComponent<ListDrag>();
+        list.Rect = new RectF(0, 0, 720, 1280);
+        var item = scene.CreateObject("item", list.Transform).AddComponent<Control>();
+        item.Rect = new RectF(100, 100, 300, 300);
+        Send(scene, InputEvent.Down(200, 200), InputEvent.Move(200, 250), InputEvent.Up(200, 250));
+        Assert.Equal(new[] { "item.down", "item.drag", "item.up" }, item.Log); // "drag": its begin-drag handler
+        Assert.Equal(1, list.Drags);
+    }
+
+    private sealed class ListDrag : UIElement, IDragHandler
+    {
+        public int Drags;
+        public void OnDrag(PointerEventData e) => Drags++;
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public class FollowCameraTests : IDisposable
     [Fact]
     public void The_in_game_look_shows_the_static_background_and_the_home_look_hides_it()
     {
+        host.RunFor(1.0); // past the launch, whose tutorial start switches the look itself
         Cam.DoLight(true);
         host.RunFor(0.3);
         Assert.True(Cam.staticBg!.GameObject.ActiveSelf);

@@ -46,11 +46,11 @@ public class RunLifecycleTests
         run.Ball.Die(run.NextBasketChunk());
         Assert.False(run.Stage.IsDeathPending);
         Assert.Equal(1, run.Stage.FailedTimes);
-        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 1.0), "no game over");
-        Assert.Null(run.Host.Scene.Find("ReviveButton"));
+        Assert.True(run.Host.UntilClickable("btnReplay", 1.5), "no game over");
+        Assert.Null(run.Host.Scene.Find("btnRevive"));
 
         run.Host.RunFor(0.6);
-        Assert.True(run.Host.Click("ReplayButton"));
+        Assert.True(run.Host.Click("btnReplay"));
         Assert.True(run.Host.RunUntil(() => run.Ball.State == PlayerState.Active, 1.0), "no new run");
         run.Host.Frame(); // the new stage's first chunks
         run.DropThroughNextBasket();
@@ -58,9 +58,9 @@ public class RunLifecycleTests
         run.Ball.Die(chunk);
         Assert.True(run.Stage.IsDeathPending);
         run.Host.RunFor(0.45);
-        Assert.Null(run.Host.Scene.Find("ReviveButton"));
+        Assert.Null(run.Host.Scene.Find("btnRevive"));
         run.Host.RunFor(0.1);
-        Assert.NotNull(run.Host.Scene.Find("ReviveButton"));
+        Assert.NotNull(run.Host.Scene.Find("btnRevive"));
         Assert.Equal(chunk.GetRevivePoint(), run.Stage.revivePos);
     }
 
@@ -86,14 +86,14 @@ public class RunLifecycleTests
             run.DropThroughNextBasket();
             var chunk = run.NextBasketChunk();
             run.Ball.Die(chunk);
-            Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReviveButton") != null, 1.0), $"no offer: {run.Ball.State} {run.Ball.canBeRevived} {run.Stage.IsDeathPending} {string.Join("|", run.Host.Log.TakeLast(5))}");
+            Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("btnRevive") != null, 1.0), $"no offer: {run.Ball.State} {run.Ball.canBeRevived} {run.Stage.IsDeathPending} {string.Join("|", run.Host.Log.TakeLast(5))}");
             run.Host.RunFor(0.6);
-            Assert.True(run.Host.Click("ReviveButton"));
+            Assert.True(run.Host.Click("btnRevive"));
             if (!watched)
             {
                 Assert.Equal(0, run.Ball.RevivedTimes);
                 // The offer runs out after its five seconds: the game over.
-                Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 6.0));
+                Assert.True(run.Host.UntilClickable("btnReplay", 6.0));
                 continue;
             }
             Assert.Equal(1, run.Ball.RevivedTimes);
@@ -114,13 +114,13 @@ public class RunLifecycleTests
     {
         using var run = new RunStage();
         run.Host.Play();
-        Assert.True(run.Host.Click("PauseButton"));
+        Assert.True(run.Host.Click("btnPause"), run.Host.ClickFailure);
         Assert.Equal(RunPhase.Paused, run.Stage.Phase);
-        Assert.Null(run.Host.Scene.Find("PauseButton"));
-        run.Host.RunFor(0.6);
-        Assert.True(run.Host.Click("ResumeButton"));
+        Assert.Null(run.Host.Scene.Find("btnPause"));
+        Assert.True(run.Host.UntilClickable("btnResume", 1.0));
+        Assert.True(run.Host.Click("btnResume"));
         Assert.Equal(RunPhase.Playing, run.Stage.Phase);
-        Assert.NotNull(run.Host.Scene.Find("PauseButton"));
+        Assert.NotNull(run.Host.Scene.Find("btnPause"));
     }
 
     [Fact]
@@ -129,12 +129,13 @@ public class RunLifecycleTests
         using var run = new RunStage();
         run.Host.Play();
         run.Ball.Die(null);
-        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 1.5));
-        Assert.False(run.Host.Click("ReplayButton"));
+        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("btnReplay") != null, 1.5));
+        // The screen pops up from half size: in its first frames replay lies under the play area's tap point.
         run.Host.Tap();
+        Assert.False(run.Host.Click("btnReplay"));
         Assert.Equal(RunPhase.GameOver, run.Stage.Phase);
-        run.Host.RunFor(0.5);
-        run.Host.Tap();
+        Assert.True(run.Host.UntilClickable("btnReplay", 0.5));
+        Assert.True(run.Host.Click("btnReplay"));
         Assert.NotEqual(RunPhase.GameOver, run.Stage.Phase);
     }
 
@@ -152,7 +153,7 @@ public class RunLifecycleTests
             host.RunFor(0.1);
             Assert.Equal(death, ball.RevivedTimes);
             Assert.Equal(death, DataController.Instance!.Stats.ContinueCount);
-            Assert.Null(host.Scene.Find("ReviveButton"));
+            Assert.Null(host.Scene.Find("btnRevive"));
             Assert.True(host.Click("ReviveWait"));
             Assert.Equal(PlayerState.Active, ball.State);
         }
@@ -207,20 +208,20 @@ public class RunLifecycleTests
         Assert.DoesNotContain(StageManager.PlayCountBall, run.Data.Data.BallIDs);
         Assert.Equal(49, run.Data.Data.BUCProgress[StageManager.PlayCountBall]);
         run.Ball.Die(null);
-        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 1.5));
+        Assert.True(run.Host.UntilClickable("btnReplay", 1.5));
         run.Host.RunFor(0.6);
-        run.Host.Click("ReplayButton");
+        run.Host.Click("btnReplay");
         Assert.True(run.Host.RunUntil(() => run.Ball.State == PlayerState.Active, 1.0));
 
         Assert.Contains(StageManager.PlayCountBall, run.Data.Data.BallIDs);
         Assert.Equal([StageManager.PlayCountBall], run.Stage.listUnlockedBalls);
         Assert.Contains("\"GamePlayCount\":50", run.Store.GetString("GameStats"));
         run.Ball.Die(null);
-        Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("ReplayButton") != null, 1.5));
-        Assert.Contains("New ball unlocked", run.Host.Scene.Find("Footer")!.GetComponent<Plunge.Engine.UI.TextLabel>()!.Text);
+        Assert.True(run.Host.UntilClickable("btnReplay", 1.5));
+        Assert.Contains($"screens: balls unlocked: {StageManager.PlayCountBall}", run.Host.Log);
         // Owned now: later runs count nothing more.
         run.Host.RunFor(0.6);
-        run.Host.Click("ReplayButton");
+        Assert.True(run.Host.Click("btnReplay"), run.Host.ClickFailure);
         Assert.True(run.Host.RunUntil(() => run.Ball.State == PlayerState.Active, 1.0));
         Assert.Equal(50, run.Data.Stats.GamePlayCount);
     }
@@ -258,7 +259,7 @@ public class RunLifecycleTests
         using var run = new RunStage(store: store);
         for (int i = 0; i < 10; i++) run.Stage.EndGame();
         Assert.Equal(prompts ? 0 : 10, run.Stage.FailedTimes);
-        Assert.Equal(prompts ? 1 : 0, run.Host.Log.Count(l => l.Contains("rate prompt")));
+        Assert.Equal(prompts ? 1 : 0, run.Host.Log.Count(l => l == "screen: Rate shown"));
         Assert.Equal(run.Stage.FailedTimes, run.Store.GetInt("FailedTimes", -1));
     }
 

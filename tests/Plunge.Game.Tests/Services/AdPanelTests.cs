@@ -132,6 +132,7 @@ public class AdPanelTests
     {
         using var host = WithPanels();
         Settle(host);
+        host.RunFor(0.7); // the start-up cover has gone
         GlobalManager.Instance!.ShowBanner();
         Assert.True(Hooks.Mediation.IsBannerShown);
         var hit = host.Scene.Events.HitTest(new System.Numerics.Vector2(360f, 1230f));

@@ -55,6 +55,7 @@ public static class GameArt
         .. BasketArt.Jobs(),
         .. ItemArt.Jobs(),
         .. LaserArt.Jobs(),
+        .. InterfaceArt.Jobs(),
         StageArt.Block,
         StageArt.BlockTrap,
         StageArt.BlockLock,

@@ -1,0 +1,42 @@
+using Plunge.Engine.Core;
+using Plunge.Engine.Input;
+using Plunge.Game.Gameplay;
+using Plunge.Game.UI.Base;
+
+namespace Plunge.Game.UI;
+
+/// <summary>
+/// The desktop's keys for the screens: Esc pauses a run in play and, on a screen that is up, acts as its
+/// close or back control (the first of <see cref="screens"/> that is up and has one); Enter or Space on the
+/// game-over screen replays. Keys typed into a text field never get here.
+/// </summary>
+public sealed class ScreenKeys : Component
+{
+    /// <summary>The screens Esc may close, the one drawn on top first.</summary>
+    public UIBaseScreen?[] screens = [];
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        var ui = UIController.Instance;
+        if (ui == null || Scene.Events.FocusedField != null) return;
+        if (input.WasKeyPressed(Key.Escape)) Back(ui);
+        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && ui.gameOverUI is { IsShown: true } over
+            && ui.CurrentScreenID == ScreenID.GameOver)
+            over.OnReplay();
+    }
+
+    private void Back(UIController ui)
+    {
+        if (ui.cover != null && ui.cover.GameObject.ActiveInHierarchy) return;
+        foreach (var screen in screens)
+        {
+            if (screen == null || screen.onBack == null || !screen.GameObject.ActiveInHierarchy) continue;
+            if (screen is not Screens.RevivalOptionUI && !screen.IsShown) continue;
+            screen.onBack();
+            return;
+        }
+        var stage = ui.StageManager;
+        if (stage != null && !stage.isPaused && PlayerController.Instance?.State == PlayerState.Active) stage.PauseGame();
+    }
+}

@@ -1,0 +1,51 @@
+using Plunge.Game.Tests.Gameplay;
+using Plunge.Game.UI;
+
+namespace Plunge.Game.Tests.UI;
+
+[Collection(AllocationCollection.Name)]
+public class ScreenAllocationTests
+{
+    [Fact]
+    public void Pausing_and_resuming_under_the_screens_allocates_nothing_after_the_first_time()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        var ui = UIController.Instance!;
+        void Cycle()
+        {
+            run.Stage.PauseGame();
+            run.Host.RunFor(0.5);
+            ui.pauseUI!.OnResume();
+            run.Host.RunFor(0.5);
+            ui.ShowSettingsUI();
+            run.Host.RunFor(0.3);
+            ui.HideSettingsUI();
+            run.Host.RunFor(0.3);
+        }
+        Cycle();
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_allocates_nothing_after_the_first_time()
+    {
+        using var ui = new UIScene();
+        var screen = ui.Screen(Plunge.Game.UI.Base.ScreenTween.Zoom);
+        void Cycle()
+        {
+            screen.Show();
+            ui.Run(0.3);
+            screen.Hide();
+            ui.Run(0.3);
+        }
+        Cycle();
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
