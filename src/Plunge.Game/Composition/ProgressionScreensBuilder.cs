@@ -1,0 +1,39 @@
+using Plunge.Engine.Core;
+using Plunge.Game.Composition.Screens;
+using Plunge.Game.Progression;
+using Plunge.Game.UI;
+using Plunge.Game.UI.Base;
+
+namespace Plunge.Game.Composition;
+
+/// <summary>The screens of the progression: the ball shop with its missions, the star shop, the lucky spin, the daily bonus and the unlock announcement, handed to the screen controller.</summary>
+public static class ProgressionScreensBuilder
+{
+    public static void Build(Scene scene, UIController ui)
+    {
+        var art = scene.Rendering.Library;
+        var root = scene.CreateObject("ProgressionInterface");
+        var hud = ui.hud;
+        var catalogue = AssetController.Instance?.ListBallData ?? new List<BallData>();
+
+        var mission = RewardLayouts.Mission(scene, art, root.Transform);
+        var shop = ShopLayout.Build(scene, art, root.Transform, hud, mission, catalogue);
+        var starShop = RewardLayouts.StarShop(scene, art, root.Transform, hud);
+        var spin = SpinLayout.Build(scene, art, root.Transform, hud);
+        var daily = DailyBonusLayout.Build(scene, art, root.Transform, hud);
+        var unlock = RewardLayouts.Unlock(scene, art, root.Transform);
+
+        ui.customizeThemeUI = shop;
+        ui.starShopUI = starShop;
+        ui.spinUI = spin;
+        ui.dailyBonusUI = daily;
+        ui.unlockUI = unlock;
+
+        // Esc closes the one drawn on top first: settings and the rating prompt lie above these.
+        var keys = ui.GetComponent<ScreenKeys>();
+        if (keys == null) return;
+        var above = keys.screens.Where(s => s == ui.rateUI || s == ui.settingsUI);
+        var below = keys.screens.Where(s => s != ui.rateUI && s != ui.settingsUI);
+        keys.screens = [.. above, unlock, daily, starShop, mission, shop, spin, .. below];
+    }
+}
