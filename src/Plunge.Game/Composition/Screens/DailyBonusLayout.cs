@@ -25,7 +25,7 @@ internal static class DailyBonusLayout
         var p = panel.Transform;
         Image(scene, "Gift", p, art.Get(ProgressionArt.IconGift), 330f, 118f, 84f, 84f, UiParts.Gold, size);
         Label(scene, "Subtitle", p, "Come back every day for more!", 28f, 330f, 178f, 600f, 44f, SubText, size);
-        daily.txtStar = StarCounter(scene, art, "DailyStars", body.Transform, 592f, 96f);
+        daily.txtStar = StarCounter(scene, art, "DailyStars", body.Transform, 612f, 78f);
         hud?.txtStars.Add(daily.txtStar);
 
         daily.dailyItems = new DailyItem[7];
@@ -36,7 +36,7 @@ internal static class DailyBonusLayout
 
         var claim2x = Button(scene, art, "btnClaim2x", p, 330f, 706f, 460f, 118f, UiParts.Gold, InterfaceIcons.Video, UIDailyBonus.Claim2XCaption, daily.Claim2X, captionSize: 42f, parentSize: size);
         daily.btnClaim2x = claim2x.GameObject;
-        daily.txtClaim2x = claim2x.GetComponentInChildren<TextLabel>();
+        daily.txtClaim2x = claim2x.GetComponentInChildren<TextLabel>(includeInactive: true);
         daily.btnClaim = Button(scene, art, "btnClaim", p, 330f, 830f, 300f, 88f, Blue, null, UIDailyBonus.ClaimCaption, daily.ClaimPlain, captionSize: 36f, parentSize: size).GameObject;
         ProgressionParts.Close(scene, art, "btnDailyClose", p, size, daily.Hide);
         return daily;
@@ -51,7 +51,7 @@ internal static class DailyBonusLayout
         if (big) Image(scene, "Glow", card.Transform, art.Get(InterfaceArt.Glow), w / 2f, 104f, 200f, 200f, UiParts.Gold.WithAlpha(0.3f), size);
         day.avatar = Image(scene, "Avatar", card.Transform, null, w / 2f, 100f, big ? 100f : 84f, big ? 100f : 84f, parentSize: size);
         day.txtContent = Label(scene, "txtContent", card.Transform, "", 32f, w / 2f, 168f, w, 44f, UiParts.Gold, size);
-        var done = Image(scene, "dailyDone", card.Transform, null, w / 2f, h / 2f, w, h, Color.FromBytes(10, 14, 34).WithAlpha(0.62f), size);
+        var done = Image(scene, "dailyDone", card.Transform, art.Get(ProgressionArt.DayTile), w / 2f, h / 2f, w, h, Color.FromBytes(10, 14, 34).WithAlpha(0.7f), size);
         var check = Image(scene, "Check", done.Transform, art.Get(InterfaceArt.RoundButton), w / 2f, 100f, 76f, 76f, UiParts.Green, size);
         Image(scene, "Icon", check.Transform, art.Get(ProgressionArt.IconCheck), 38f, 36f, 50f, 50f, parentSize: new Vector2(76f, 76f));
         day.dailyDone = done.GameObject;

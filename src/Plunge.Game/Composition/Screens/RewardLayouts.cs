@@ -35,7 +35,7 @@ internal static class RewardLayouts
         mission.txtProgress = Label(scene, "txtProgress", p, "0/1", 30f, 300f, 548f, 460f, 44f, parentSize: size);
         var go = Button(scene, art, "btnGo", p, 300f, 664f, 380f, 112f, Green, null, "GO", mission.OnMission, captionSize: 42f, parentSize: size);
         mission.btnGo = go.GameObject;
-        mission.txtGo = go.GetComponentInChildren<TextLabel>();
+        mission.txtGo = go.GetComponentInChildren<TextLabel>(includeInactive: true);
         ProgressionParts.Close(scene, art, "btnMissionClose", p, size, mission.Hide);
         return mission;
     }
@@ -55,7 +55,7 @@ internal static class RewardLayouts
         Label(scene, "Offer", p, "Watch a short video\nto get " + shop.starReward + " stars", 32f, 300f, 510f, 540f, 90f, SubText, size);
         var video = Button(scene, art, "btnStarVideo", p, 300f, 632f, 380f, 116f, Green, InterfaceIcons.Video, "+" + shop.starReward, shop.WatchVideoPlusStar, captionSize: 46f, parentSize: size);
         shop.btnVideoAds = video.GameObject;
-        shop.txtStar = StarCounter(scene, art, "StarShopStars", body.Transform, 592f, 96f);
+        shop.txtStar = StarCounter(scene, art, "StarShopStars", body.Transform, 612f, 78f);
         hud?.txtStars.Add(shop.txtStar);
         ProgressionParts.Close(scene, art, "btnStarShopClose", p, size, shop.Hide);
         return shop;
@@ -63,20 +63,22 @@ internal static class RewardLayouts
 
     public static UIUnlock Unlock(Scene scene, SpriteLibrary art, Transform parent)
     {
-        var (root, body) = ProgressionParts.Screen(scene, "UnlockScreen", parent, ProgressionParts.Unlock, shade: 0.7f);
+        var (root, body) = ProgressionParts.Screen(scene, "UnlockScreen", parent, ProgressionParts.Unlock, shade: 0.72f);
         var unlock = root.GameObject.AddComponent<UIUnlock>();
         unlock.content = body;
-        var b = body.Transform;
-        Label(scene, "Title", b, "NEW BALL!", 84f, 360f, 250f, 680f, 120f, UiParts.Gold);
-        unlock.txtName = Label(scene, "txtName", b, "", 44f, 360f, 350f, 680f, 70f);
-        ProgressionParts.Rays(scene, art, b, 360f, 640f, 680f, UiParts.Gold.WithAlpha(0.45f));
-        Image(scene, "Glow", b, art.Get(InterfaceArt.Glow), 360f, 640f, 520f, 520f, Color.White.WithAlpha(0.35f));
-        unlock.imgAvatar = Image(scene, "imgAvatar", b, null, 360f, 640f, 320f, 320f);
+        var size = new Vector2(620f, 880f);
+        var (panel, title) = Panel(scene, art, body.Transform, "NEW BALL!", 360f, 610f, size.X, size.Y, UiParts.Gold);
+        unlock.titleBg = title;
+        var p = panel.Transform;
+        unlock.txtName = Label(scene, "txtName", p, "", 46f, 310f, 110f, 580f, 70f, UiParts.Gold, size);
+        ProgressionParts.Rays(scene, art, p, 310f, 370f, 560f, UiParts.Gold.WithAlpha(0.45f), size);
+        Image(scene, "Glow", p, art.Get(InterfaceArt.Glow), 310f, 370f, 440f, 440f, Color.White.WithAlpha(0.3f), size);
+        unlock.imgAvatar = Image(scene, "imgAvatar", p, null, 310f, 370f, 290f, 290f, parentSize: size);
         HudLayout.Breathe(unlock.imgAvatar.GameObject);
-        unlock.txtContent = Label(scene, "txtContent", b, "", 34f, 360f, 900f, 640f, 100f, SubText);
-        unlock.eStar = ProgressionParts.Burst(scene, art, "eStar", b, pieces: 18, size: 54f);
-        Button(scene, art, "btnEquip", b, 360f, 1040f, 420f, 128f, Green, null, "USE IT", unlock.OnEquip, captionSize: 48f);
-        Button(scene, art, "btnUnlockClose", b, 360f, 1176f, 240f, 84f, Slate, null, "LATER", unlock.Hide, captionSize: 32f);
+        unlock.txtContent = Label(scene, "txtContent", p, "", 34f, 310f, 610f, 560f, 100f, SubText, size);
+        unlock.eStar = ProgressionParts.Burst(scene, art, "eStar", body.Transform, pieces: 18, size: 54f);
+        Button(scene, art, "btnEquip", p, 310f, 728f, 400f, 124f, Green, null, "USE IT", unlock.OnEquip, captionSize: 48f, parentSize: size);
+        Button(scene, art, "btnUnlockClose", p, 310f, 834f, 220f, 76f, Slate, null, "LATER", unlock.Hide, captionSize: 30f, parentSize: size);
         return unlock;
     }
 }

@@ -25,6 +25,8 @@ internal static class ShopLayout
     /// <summary>Travel, design pixels, after which a press on a tile is a scroll and buys nothing.</summary>
     public const float TilePressSlack = 24f;
 
+    public const float BottomRoom = 110f;
+
     public static UIThemeCustomize Build(Scene scene, SpriteLibrary art, Transform parent, HudFeedback? hud, UIMission mission, IReadOnlyList<BallData> catalogue)
     {
         var root = Root(scene, "ShopScreen", parent, ProgressionParts.Shop);
@@ -44,7 +46,7 @@ internal static class ShopLayout
         shop.titleBg = Fill(scene, "TitleHolder", bar.Transform);
         Label(scene, "Title", shop.titleBg.Transform, "BALLS", 60f, 350f, 72f, 320f, 90f, parentSize: barSize);
         shop.btnBack = Button(scene, art, "btnShopBack", bar.Transform, 72f, 72f, 100f, 100f, Slate, ProgressionArt.IconBack, null, null, round: true, parentSize: barSize);
-        shop.txtStar = StarCounter(scene, art, "ShopStars", bar.Transform, 592f, 72f);
+        shop.txtStar = StarCounter(scene, art, "ShopStars", body, 612f, 78f);
         hud?.txtStars.Add(shop.txtStar);
 
         int rows = (catalogue.Count + Columns - 1) / Columns;
@@ -52,7 +54,8 @@ internal static class ShopLayout
         viewport.Color = Color.White.WithAlpha(0f);
         viewport.ClipChildren = true;
         var scroll = viewport.GameObject.AddComponent<ScrollView>();
-        var contentSize = new Vector2(700f, rows * RowPitch + 24f);
+        // Room below the last row, so that it scrolls clear of a banner along the bottom.
+        var contentSize = new Vector2(700f, rows * RowPitch + 24f + BottomRoom);
         var grid = scene.CreateObject("GridContent", viewport.Transform).AddComponent<UIElement>();
         grid.RaycastTarget = false;
         grid.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), contentSize, Vector2.Zero);

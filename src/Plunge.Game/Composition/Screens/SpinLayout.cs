@@ -31,8 +31,8 @@ internal static class SpinLayout
         var (panel, title) = Panel(scene, art, body.Transform, "LUCKY SPIN", 360f, 630f, size.X, size.Y, Magenta());
         spin.titleBg = title;
         var p = panel.Transform;
-        var stars = StarCounter(scene, art, "SpinStars", body.Transform, 592f, 96f);
-        hud?.txtStars.Add(stars);
+        spin.txtStar = StarCounter(scene, art, "SpinStars", body.Transform, 612f, 78f);
+        hud?.txtStars.Add(spin.txtStar);
 
         // The wheel's hub between the plates.
         Image(scene, "Hub", p, art.Get(InterfaceArt.Glow), 310f, 380f, 420f, 420f, UiParts.Gold.WithAlpha(0.28f), size);

@@ -76,6 +76,7 @@ public sealed class UIDailyBonus : UIBaseScreen
         StopCoroutine(closing);
         closing = null;
         videos.NewShowing();
+        PopupRecord.Restore(this);
         base.Hide();
     }
 

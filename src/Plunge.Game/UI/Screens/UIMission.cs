@@ -29,6 +29,12 @@ public sealed class UIMission : UIBaseScreen
         onBack = Hide;
     }
 
+    public override void Hide()
+    {
+        PopupRecord.Restore(this);
+        base.Hide();
+    }
+
     public void SetUp(Sprite? avatar, string desc, int progressCurrent, int progressTotal, ControlEvent? mission, string? goCaption = null)
     {
         if (txtDesc != null) txtDesc.Text = TextWrap.Wrap(desc, txtDesc.SizeDelta.X, txtDesc.FontSize);

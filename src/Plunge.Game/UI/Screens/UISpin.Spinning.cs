@@ -37,6 +37,7 @@ public sealed partial class UISpin
         SoundController.Instance?.PlaySingle(sfxSpin, 1f, false, 1f);
         float delayReduce = SpinTiming.DelayReduce(n, delay);
         stepDue = Scene.Time.UnscaledTime;
+        Scene.Log($"spin: the highlight runs {n} steps over {count} prizes");
         spinRoutine = StartCoroutine(CoDoSpin(0, n, delayReduce));
     }
 
@@ -89,6 +90,7 @@ public sealed partial class UISpin
         }
         Celebrate(spinItems[spinResult]);
         Grant(spinItems[spinResult].Data);
+        Scene.Log($"spin: won {spinItems[spinResult].Data} (prize {spinResult})");
         SoundController.Instance?.PlaySingle(sfxSpinReward, 1f, false, 1f);
     }
 

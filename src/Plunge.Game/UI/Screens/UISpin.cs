@@ -33,6 +33,7 @@ public sealed partial class UISpin : UIBaseScreen
     public GameObject? btnClose;
 
     public Sprite? starSprite;
+    public TextLabel? txtStar;
     public UIBurst? effect;
     public AudioClip? sfxSpin, sfxSpinReward;
 
@@ -80,6 +81,7 @@ public sealed partial class UISpin : UIBaseScreen
     {
         RefreshRewardableBalls();
         SetUp();
+        if (txtStar != null) txtStar.Text = (DataController.Instance?.Data.Star ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         base.Show();
         videos.NewShowing();
         MoveHighlight(0);
@@ -113,6 +115,7 @@ public sealed partial class UISpin : UIBaseScreen
         // Closed while the highlight runs: the prize it would stop on is granted now.
         if (IsSpinning) FinishNow();
         videos.NewShowing();
+        PopupRecord.Restore(this);
         base.Hide();
         StopCoroutine(autoHide);
         autoHide = null;

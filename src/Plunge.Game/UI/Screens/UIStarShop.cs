@@ -37,7 +37,7 @@ public sealed class UIStarShop : UIBaseScreen
     /// <summary>Closes, and the screen beneath (the ball shop) counts as current again.</summary>
     public override void Hide()
     {
-        if (IsShown && UIController.Instance is { } ui) ui.CurrentScreenID = ui.PreviousScreenID;
+        PopupRecord.Restore(this);
         videos.NewShowing();
         base.Hide();
     }

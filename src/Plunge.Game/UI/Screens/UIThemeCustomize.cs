@@ -127,6 +127,7 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
         MarkInUse(item, animate: true);
         PlayerController.Instance?.UpdateAvatar();
         data.SaveData();
+        Scene.Log($"shop: ball {item.Data.ID} in use");
     }
 
     /// <summary>A video for this tile's ball was watched to its end: one step nearer; the last step makes it the ball in use.</summary>
@@ -183,6 +184,7 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
         AssetController.Instance?.UnlockBall(e.ID);
         // One save holds the payment and the ball together, before anything shows them.
         SelectBall(item);
+        Scene.Log($"shop: bought ball {e.ID} for {price} stars, {data.Data.Star} left");
         ShowStarsLoss(price);
         item.OnUnlocked();
     }

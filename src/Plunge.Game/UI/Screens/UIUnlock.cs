@@ -52,7 +52,15 @@ public sealed class UIUnlock : UIBaseScreen, IUnlockAnnouncement
     public override void Show()
     {
         base.Show();
-        eStar?.Play();
+        if (eStar == null) return;
+        if (imgAvatar != null) eStar.PlayAt(imgAvatar);
+        else eStar.Play();
+    }
+
+    public override void Hide()
+    {
+        PopupRecord.Restore(this);
+        base.Hide();
     }
 
     /// <summary>The hidden-callback: what runs each time the announcement has finished closing.</summary>
