@@ -31,7 +31,8 @@ EOF
 win_start "$work/program.log" "$program" --seed 3 --debug --data-dir "$work/data"
 
 win_wait 'screen: Home shown' 10
-sleep 1
+win_wait 'screens: cover lifted' 10
+sleep 0.5
 win_shot "$out/home.png"
 
 win_click 120 1186                                      # settings
@@ -46,6 +47,7 @@ win_wait 'screen: InGame shown' 5
 win_click 360 800; sleep 0.3; win_click 360 800          # a few hops
 sleep 0.4
 win_key k                                               # a basket's feedback
+win_key g                                               # and the reversal's countdown
 sleep 0.35
 win_shot "$out/hud.png"
 
@@ -62,12 +64,16 @@ sleep 1.2
 win_shot "$out/revival.png"
 sleep 1.2
 win_click 360 1110                                      # no thanks
-win_wait 'screen: GameOver shown' 5
-sleep 0.8
+win_wait 'screen: GameOver takes presses' 5
+sleep 0.3
 win_shot "$out/game-over.png"
 
 win_key y                                               # the rating prompt
 win_wait 'screen: Rate shown' 5
 sleep 0.6
 win_shot "$out/rate.png"
+if command -v montage >/dev/null; then
+    (cd "$out" && montage home.png hud.png pause.png revival.png game-over.png settings.png rate.png \
+        -tile 7x1 -geometry +6+6 -background '#111530' sheet.png)
+fi
 win_say "pictures in $out"

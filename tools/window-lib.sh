@@ -16,7 +16,15 @@ win_start() {
     : >"$win_log"
     if [[ "$1" == *.dll ]]; then dotnet "$@" 2>>"$win_log" & else "$@" 2>>"$win_log" & fi
     win_pid=$!
-    win_id=$(timeout 30 xdotool search --sync --onlyvisible --name '^Plunge$' 2>/dev/null | head -n 1) || true
+    # Searched again and again rather than with --sync: a search can fail at once while another window is
+    # being torn down (the last run's), and --sync would not retry it.
+    win_id=""
+    for _ in $(seq 1 150); do
+        win_id=$(xdotool search --onlyvisible --name '^Plunge$' 2>/dev/null | head -n 1) || true
+        [[ -n "$win_id" ]] && break
+        kill -0 "$win_pid" 2>/dev/null || win_fail "the program exited before it showed a window"
+        sleep 0.2
+    done
     [[ -n "$win_id" ]] || win_fail "no visible window titled 'Plunge' within 30 s"
     win_wait 'game: first frame shown' 30
     eval "$(xdotool getwindowgeometry --shell "$win_id")"   # X, Y, WIDTH, HEIGHT

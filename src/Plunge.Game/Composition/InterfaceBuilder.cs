@@ -56,6 +56,7 @@ public static class InterfaceBuilder
 
         var keys = controllerObject.AddComponent<ScreenKeys>();
         keys.screens = [ui.rateUI, ui.settingsUI, ui.revivalOptionUI, ui.gameOverUI, ui.pauseUI];
+        ui.keys = keys;
         controllerObject.SetActive(true);
         return ui;
     }

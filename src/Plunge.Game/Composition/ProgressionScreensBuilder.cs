@@ -29,11 +29,10 @@ public static class ProgressionScreensBuilder
         ui.dailyBonusUI = daily;
         ui.unlockUI = unlock;
 
-        // Esc closes the one drawn on top first: settings and the rating prompt lie above these.
-        var keys = ui.GetComponent<ScreenKeys>();
-        if (keys == null) return;
-        var above = keys.screens.Where(s => s == ui.rateUI || s == ui.settingsUI);
-        var below = keys.screens.Where(s => s != ui.rateUI && s != ui.settingsUI);
-        keys.screens = [.. above, unlock, daily, starShop, mission, shop, spin, .. below];
+        // Esc closes the one drawn on top first: these lie above the run's screens and under settings and the rating prompt.
+        if (ui.keys is not { } keys) return;
+        foreach (var screen in new UIBaseScreen[] { spin, shop, mission, starShop, daily, unlock }) keys.Register(screen);
+        if (ui.settingsUI != null) keys.Register(ui.settingsUI);
+        if (ui.rateUI != null) keys.Register(ui.rateUI);
     }
 }

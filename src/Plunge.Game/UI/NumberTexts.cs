@@ -12,6 +12,9 @@ public sealed class NumberTexts
     private readonly string?[] texts = new string?[Cached];
     private readonly string prefix, suffix;
 
+    /// <summary>Plain numbers, shared by the screens' counters.</summary>
+    public static NumberTexts Plain { get; } = new("", 0);
+
     public NumberTexts(string prefix, int made, string suffix = "")
     {
         this.prefix = prefix;

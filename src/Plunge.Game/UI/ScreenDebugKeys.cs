@@ -5,7 +5,7 @@ namespace Plunge.Game.UI;
 
 /// <summary>
 /// Keys for calling up the run's screens by hand, added with the desktop's --debug option: K shows a
-/// basket's feedback (score, swish, perfect, new best), O opens the revival offer, Y the rating prompt.
+/// basket's feedback (score, swish, perfect, new best), O opens the revival offer, Y the rating prompt, G the reversal's countdown.
 /// </summary>
 public sealed class ScreenDebugKeys : Component
 {
@@ -26,5 +26,6 @@ public sealed class ScreenDebugKeys : Component
         }
         if (input.WasKeyPressed(Key.O) && ui.StageManager is { } stage) ui.ShowRevivalOption(stage.EndGame, 0);
         if (input.WasKeyPressed(Key.Y)) ui.ShowRateUI();
+        if (input.WasKeyPressed(Key.G)) ui.ShowReverseGravity(7f);
     }
 }

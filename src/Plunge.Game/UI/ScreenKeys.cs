@@ -13,7 +13,14 @@ namespace Plunge.Game.UI;
 public sealed class ScreenKeys : Component
 {
     /// <summary>The screens Esc may close, the one drawn on top first.</summary>
-    public UIBaseScreen?[] screens = [];
+    public List<UIBaseScreen> screens = new();
+
+    /// <summary>Lets Esc close a screen of its own (its <see cref="UIBaseScreen.onBack"/>), tried before those registered earlier.</summary>
+    public void Register(UIBaseScreen screen)
+    {
+        screens.Remove(screen);
+        screens.Insert(0, screen);
+    }
 
     protected override void Update()
     {
@@ -31,7 +38,7 @@ public sealed class ScreenKeys : Component
         if (ui.cover != null && ui.cover.GameObject.ActiveInHierarchy) return;
         foreach (var screen in screens)
         {
-            if (screen == null || screen.onBack == null || !screen.GameObject.ActiveInHierarchy) continue;
+            if (screen.onBack == null || !screen.GameObject.ActiveInHierarchy) continue;
             if (screen is not Screens.RevivalOptionUI && !screen.IsShown) continue;
             screen.onBack();
             return;

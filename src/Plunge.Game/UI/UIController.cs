@@ -57,6 +57,9 @@ public partial class UIController : Component
 
     public HudFeedback? hud;
 
+    /// <summary>The desktop's keys for the screens; a screen added later registers its back action here.</summary>
+    public ScreenKeys? keys;
+
     public RevivalOptionUI? revivalOptionUI;
     public UIHome? homeUI;
     public UISettings? settingsUI;
@@ -87,6 +90,7 @@ public partial class UIController : Component
 
     protected override void Start()
     {
+        Scene.Log(GlobalManager.IsSoundOn ? "settings: sound is on" : "settings: sound is off");
         if (cover != null)
         {
             var c = cover;
@@ -97,6 +101,7 @@ public partial class UIController : Component
             {
                 c.RaycastTarget = false;
                 c.GameObject.SetActive(false);
+                Scene.Log("screens: cover lifted");
                 if (!GlobalManager.IsTutDone) StartTutorial();
             });
         }

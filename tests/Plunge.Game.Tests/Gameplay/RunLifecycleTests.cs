@@ -114,10 +114,10 @@ public class RunLifecycleTests
     {
         using var run = new RunStage();
         run.Host.Play();
-        Assert.True(run.Host.Click("btnPause"), run.Host.ClickFailure);
+        Assert.True(run.Host.Click("btnPause"));
         Assert.Equal(RunPhase.Paused, run.Stage.Phase);
         Assert.Null(run.Host.Scene.Find("btnPause"));
-        Assert.True(run.Host.UntilClickable("btnResume", 1.0));
+        Assert.True(run.Host.UntilClickable("btnResume", 0.6));
         Assert.True(run.Host.Click("btnResume"));
         Assert.Equal(RunPhase.Playing, run.Stage.Phase);
         Assert.NotNull(run.Host.Scene.Find("btnPause"));
@@ -130,11 +130,10 @@ public class RunLifecycleTests
         run.Host.Play();
         run.Ball.Die(null);
         Assert.True(run.Host.RunUntil(() => run.Host.Scene.Find("btnReplay") != null, 1.5));
-        // The screen pops up from half size: in its first frames replay lies under the play area's tap point.
-        run.Host.Tap();
         Assert.False(run.Host.Click("btnReplay"));
+        Assert.Contains("takes no input", run.Host.ClickFailure);
         Assert.Equal(RunPhase.GameOver, run.Stage.Phase);
-        Assert.True(run.Host.UntilClickable("btnReplay", 0.5));
+        run.Host.RunFor(0.5);
         Assert.True(run.Host.Click("btnReplay"));
         Assert.NotEqual(RunPhase.GameOver, run.Stage.Phase);
     }

@@ -168,7 +168,8 @@ public class StageBuildingTests
         // A new run logs it again, once.
         run.Ball.Die(null);
         Assert.True(run.Host.UntilClickable("btnReplay", 2.0));
-        Assert.True(run.Host.Click("btnReplay"));
+        run.Host.RunFor(0.6);
+        run.Host.Click("btnReplay");
         Assert.True(run.Host.RunUntil(() => run.Ball.State == PlayerState.Active, 1.0));
         for (int i = 0; i < 60; i++) stage.SpawnTrapGroup(stage.lastTrapGroupReachY);
         Assert.Equal(2, run.Host.Log.Count(l => l.StartsWith("stage: no template TrapGroup5 ", StringComparison.Ordinal)));

@@ -32,7 +32,7 @@ public class TouchControllerTests : IDisposable
     [Fact]
     public void A_press_on_a_control_above_the_surface_does_not_hop()
     {
-        var button = host.Scene.CreateObject("PauseButton").AddComponent<UIElement>();
+        var button = host.Scene.CreateObject("btnPause").AddComponent<UIElement>();
         button.Rect = new RectF(620, 20, 80, 80);
         host.PointerDown(660, 60);
         host.PointerUp(660, 60);

@@ -137,4 +137,19 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal((0f, 1f), (avatar.Transform.LocalPosition.Y, avatar.Transform.LocalScale.X));
         Assert.Equal(Color.White, avatar.Color);
     }
+
+    [Fact]
+    public void A_button_switched_off_looks_greyed_and_ignores_presses_until_switched_on()
+    {
+        var (button, log) = Recorded();
+        var avatar = button.GetComponent<UIImage>()!;
+        button.Interactable = false;
+        Assert.True(avatar.Color.A < 1f);
+        ui.Send(InputEvent.Down(360, 640), InputEvent.Up(360, 640));
+        Assert.Empty(log);
+        button.Interactable = true;
+        Assert.Equal(Color.White, avatar.Color);
+        ui.Send(InputEvent.Down(360, 640), InputEvent.Up(360, 640));
+        Assert.Contains("press", log);
+    }
 }

@@ -21,6 +21,13 @@ public sealed class HomeAndGameOverTests
         var over = UI.gameOverUI;
         Assert.Equal(("52", "BEST SCORE: 52", "77"), (over.txtScore!.Text, over.txtBestScore!.Text, over.txtStar!.Text));
         Assert.True(over.btnVideoAds.GameObject.ActiveSelf);
+
+        // Stars for a video: counted up on the screen, once per game over.
+        Assert.True(run.Host.Click("btnVideoAds"));
+        Assert.Equal(77 + run.Stage.starReward, run.Data.Data.Star);
+        run.Host.RunFor(0.6);
+        Assert.Equal((77 + run.Stage.starReward).ToString(System.Globalization.CultureInfo.InvariantCulture), over.txtStar.Text);
+        Assert.False(run.Host.Click("btnVideoAds"));
     }
 
     [Fact]

@@ -7,20 +7,30 @@ namespace Plunge.Game.Tests.UI;
 public class ScreenAllocationTests
 {
     [Fact]
-    public void Pausing_and_resuming_under_the_screens_allocates_nothing_after_the_first_time()
+    public void The_screens_shows_and_hides_over_a_paused_run_allocate_nothing_after_the_first_time()
     {
         using var run = new RunStage();
         run.Host.Play();
         var ui = UIController.Instance!;
+        // The screens come and go over a paused run, so that the stage, frozen, builds nothing meanwhile
+        // (the bench's screens mode measures pausing and resuming in play).
+        run.Stage.PauseGame();
         void Cycle()
         {
-            run.Stage.PauseGame();
-            run.Host.RunFor(0.5);
-            ui.pauseUI!.OnResume();
-            run.Host.RunFor(0.5);
+            ui.HidePauseUI();
+            run.Host.RunFor(0.3);
+            ui.ShowPauseUI();
+            run.Host.RunFor(0.3);
             ui.ShowSettingsUI();
             run.Host.RunFor(0.3);
             ui.HideSettingsUI();
+            run.Host.RunFor(0.3);
+            ui.gameOverUI!.Show();
+            run.Host.RunFor(0.5);
+            ui.gameOverUI.Hide();
+            ui.homeUI!.Show();
+            run.Host.RunFor(0.3);
+            ui.homeUI.Hide();
             run.Host.RunFor(0.3);
         }
         Cycle();

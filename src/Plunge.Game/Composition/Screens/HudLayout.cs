@@ -56,7 +56,7 @@ internal static class HudLayout
         // The reversal's countdown sits low, clear of the ball and the bonus texts.
         var gravity = Image(scene, "ReverseGravityText", body, art.Get(InterfaceArt.Pill), 360f, 1176f, 420f, 84f);
         Image(scene, "Icon", gravity.Transform, art.Get(ItemArt.ReverseGravity), 52f, 42f, 60f, 60f, parentSize: new Vector2(420f, 84f));
-        Label(scene, "Caption", gravity.Transform, "GRAVITY FLIPPED", 30f, 210f, 42f, 260f, 84f, parentSize: new Vector2(420f, 84f));
+        Label(scene, "Caption", gravity.Transform, "GRAVITY FLIPPED", 30f, 222f, 42f, 250f, 84f, parentSize: new Vector2(420f, 84f));
         var clockLabel = Label(scene, "ReverseGravityClock", gravity.Transform, "7", 52f, 372f, 42f, 80f, 84f, Sky, new Vector2(420f, 84f));
         hud.reverseGravityText = gravity.GameObject;
         hud.reverseGravityClock = clockLabel.GameObject.AddComponent<DigitalClock>();

@@ -38,14 +38,37 @@ public class UIBaseInteractive : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>Pixels per axis beyond which the control is let go early.</summary>
     public float maxDragThresholdX = 400f, maxDragThresholdY = 400f;
 
+    /// <summary>A control switched off takes presses (nothing beneath hears them) but does nothing with them.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            OnInteractableChanged();
+        }
+    }
+
+    private bool interactable = true;
+
+    /// <summary>Lets a control change its look when it is switched on or off.</summary>
+    protected virtual void OnInteractableChanged()
+    {
+    }
+
     public virtual void OnPointerDown(PointerEventData e)
     {
+        if (!interactable) return;
         isDragged = false;
         currentDragFinished = false;
         onFingerDown.Invoke();
     }
 
-    public virtual void OnPointerUp(PointerEventData e) => onFingerUp.Invoke();
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        if (interactable) onFingerUp.Invoke();
+    }
 
     public virtual void OnDrag(PointerEventData e)
     {
@@ -74,6 +97,7 @@ public class UIBaseInteractive : Component, IPointerDownHandler, IPointerUpHandl
 
     public virtual void OnPointerClick(PointerEventData e)
     {
+        if (!interactable) return;
         if (!isTapped && !isDragged) onPress.Invoke();
         if (IsOneTimeInteractable) isTapped = true;
     }

@@ -31,11 +31,18 @@ public class UIBaseScreen : Component
     /// <summary>Called when a <see cref="ScreenTween.Zoom"/> hide has finished.</summary>
     public Action? onHidden;
 
+    /// <summary>
+    /// Seconds after a show before the controls react (the screen covers what is beneath at once): a screen
+    /// that comes up by itself while the player is tapping at the ball does not take those taps. 0 for none.
+    /// </summary>
+    public float armSeconds;
+
     /// <summary>What Esc does while this screen is up (its close or back control); none when null.</summary>
     public Action? onBack;
 
     private Action? finishHide;
-    private (ScreenID Id, string Shown, string Hidden) logLines = ((ScreenID)(-1), "", "");
+    private Action? arm;
+    private (ScreenID Id, string Shown, string Hidden, string Ready) logLines = ((ScreenID)(-1), "", "", "");
 
     /// <summary>True from <see cref="Show"/> until a hide starts.</summary>
     public bool IsShown { get; private set; }
@@ -57,8 +64,10 @@ public class UIBaseScreen : Component
             Scene.Tweens.Kill(content);
             Scene.Tweens.Kill(content.Transform);
             content.GameObject.SetActive(true);
-            content.Interactable = true;
+            content.Interactable = armSeconds <= 0f;
             content.BlocksRaycasts = true;
+            CancelInvoke(nameof(Arm));
+            if (armSeconds > 0f) Invoke(nameof(Arm), arm ??= Arm, armSeconds);
             content.TweenFade(1f, 0.15f).SetUnscaled();
             if (tweenType == ScreenTween.Zoom)
             {
@@ -83,6 +92,7 @@ public class UIBaseScreen : Component
             return;
         }
         IsShown = false;
+        CancelInvoke(nameof(Arm));
         Scene.Log(LogLine(false));
         // A screen on its way out lets presses through to what it uncovers.
         if (content != null)
@@ -112,10 +122,19 @@ public class UIBaseScreen : Component
         GameObject.SetActive(false);
     }
 
+    /// <summary>The controls react from now on.</summary>
+    protected void Arm()
+    {
+        if (content == null || !IsShown) return;
+        content.Interactable = true;
+        LogLine(true);
+        Scene.Log(logLines.Ready);
+    }
+
     /// <summary>"screen: Pause shown" and the like, made once per screen: scripts that drive the window wait for them.</summary>
     protected string LogLine(bool shown)
     {
-        if (logLines.Id != screenID) logLines = (screenID, $"screen: {screenID} shown", $"screen: {screenID} hidden");
+        if (logLines.Id != screenID) logLines = (screenID, $"screen: {screenID} shown", $"screen: {screenID} hidden", $"screen: {screenID} takes presses");
         return shown ? logLines.Shown : logLines.Hidden;
     }
 

@@ -93,6 +93,19 @@ public class UISimpleButton : UIBaseInteractive
         avatar.Transform.LocalScale = Vector3.One;
     }
 
+    /// <summary>Switched off, the button rests greyed and half clear; switched on, it takes its own colour again.</summary>
+    protected override void OnInteractableChanged()
+    {
+        Capture();
+        if (avatar == null) return;
+        ResetState();
+        if (!Interactable)
+        {
+            float grey = (StartColor.R + StartColor.G + StartColor.B) / 3f * 0.6f;
+            avatar.Color = new Color(grey, grey, grey, StartColor.A * 0.6f);
+        }
+    }
+
     /// <summary>A button made before it starts (a pool, a test) may be pressed at once.</summary>
     public override void OnPointerDown(PointerEventData e)
     {

@@ -39,10 +39,11 @@ public sealed class HudFeedback : Component
     public GameObject? resumeWait;
 
     private readonly List<TextLabel> counting = new();
-    private readonly NumberTexts numbers = new("", 100);
+    private readonly NumberTexts numbers = NumberTexts.Plain;
     private readonly NumberTexts swishNumbers = new("+", 20);
     private readonly Dictionary<TextLabel, Action> settle = new();
     private Action?[] hideHint = [];
+    private string[] hintShown = [];
     private Func<int>? countGet;
     private Action<int>? countSet;
     private int countValue;
@@ -94,6 +95,8 @@ public sealed class HudFeedback : Component
         var group = TutGroup(id);
         if (group == null) return;
         Scene.Tweens.Kill(group);
+        PrepareHints();
+        if (!group.GameObject.ActiveSelf) Scene.Log(hintShown[id]);
         group.GameObject.SetActive(true);
         group.TweenFade(1f, 0.5f);
     }
@@ -153,8 +156,12 @@ public sealed class HudFeedback : Component
     {
         if (hideHint.Length == tutGroups.Length) return;
         hideHint = new Action?[tutGroups.Length];
+        hintShown = new string[tutGroups.Length];
         for (int i = 0; i < tutGroups.Length; i++)
+        {
             if (tutGroups[i] is { } g) hideHint[i] = SwitchOff(g.GameObject);
+            hintShown[i] = $"hud: hint {i} shown";
+        }
     }
 
     protected override void Start() => PrepareHints();

@@ -34,7 +34,11 @@ public sealed class RevivalOptionUI : UIBaseScreen
 
     public int tweenID { get; set; }
 
+    /// <summary>Seconds after it opens before the offer's controls react.</summary>
+    public const float ArmSeconds = 0.4f;
+
     private Action? drained;
+    private Action? armOffer;
     private Action? showButtonSkip;
 
     public RevivalOptionUI()
@@ -62,6 +66,12 @@ public sealed class RevivalOptionUI : UIBaseScreen
         callback = onSkip;
         Scene.Log(LogLine(true));
         GameObject.SetActive(true);
+        // Up by itself half a second after a death: taps meant for the ball do not land on its controls.
+        if (content != null)
+        {
+            content.Interactable = false;
+            Invoke(nameof(Arm), armOffer ??= ArmOffer, ArmSeconds);
+        }
         if (imgRevivalOption != null)
         {
             imgRevivalOption.FillAmount = 1f;
@@ -100,12 +110,18 @@ public sealed class RevivalOptionUI : UIBaseScreen
     {
         if (imgRevivalOption != null) Scene.Tweens.Kill(imgRevivalOption);
         CancelInvoke(nameof(ShowButtonSkip));
+        CancelInvoke(nameof(Arm));
         foreach (var b in buttons) b?.ResetState();
         btnSkip?.SetActive(false);
         GameObject.SetActive(false);
     }
 
     private void OnDrained() => callback?.Invoke();
+
+    private void ArmOffer()
+    {
+        if (content != null) content.Interactable = true;
+    }
 
     private void SetGroups(bool first, bool second)
     {

@@ -29,7 +29,7 @@ public sealed class UIGame : UIBaseScreen
     public void OnResume()
     {
         SetControls(true);
-        if (txtStars != null) txtStars.Text = (DataController.Instance?.Data.Star ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (txtStars != null) txtStars.Text = NumberTexts.Plain.Get(DataController.Instance?.Data.Star ?? 0);
     }
 
     private void SetControls(bool on)

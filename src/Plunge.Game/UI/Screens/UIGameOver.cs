@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plunge.Engine.Core;
 using Plunge.Engine.UI;
 using Plunge.Game.Persistence;
@@ -14,33 +13,24 @@ public sealed class UIGameOver : UIBaseScreen
     public Transform? btnHome, btnReplay, btnTheme, btnVideoAds;
     public TextLabel? txtBestScore, txtScore, txtStar;
 
-    /// <summary>Seconds of real time after the screen shows before it takes a press: taps meant for the ball would land on replay.</summary>
-    public const float ArmDelay = 0.35f;
-
-    private double shownAt;
+    private readonly NumberTexts bestTexts = new(BestScorePrefix, 0);
 
     public UIGameOver()
     {
         screenID = ScreenID.GameOver;
         tweenType = ScreenTween.Zoom;
         onBack = OnHome;
+        armSeconds = 0.4f;
     }
 
     public override void Show()
     {
         var data = DataController.Instance?.Data;
-        if (txtBestScore != null) txtBestScore.Text = BestScorePrefix + (data?.BestScore ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (txtScore != null) txtScore.Text = (UIController.Instance?.StageManager?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (txtStar != null) txtStar.Text = (data?.Star ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (txtBestScore != null) txtBestScore.Text = bestTexts.Get(data?.BestScore ?? 0);
+        if (txtScore != null) txtScore.Text = NumberTexts.Plain.Get(UIController.Instance?.StageManager?.Score ?? 0);
+        if (txtStar != null) txtStar.Text = NumberTexts.Plain.Get(data?.Star ?? 0);
         btnVideoAds?.GameObject.SetActive(true);
-        shownAt = Scene.Time.UnscaledTime;
         base.Show();
-        if (content != null) content.Interactable = false;
-    }
-
-    protected override void Update()
-    {
-        if (IsShown && content is { Interactable: false } c && Scene.Time.UnscaledTime - shownAt >= ArmDelay) c.Interactable = true;
     }
 
     /// <summary>The replay control: a new run on a fresh stage (once per showing, so a key and a click never replay twice).</summary>
@@ -65,5 +55,11 @@ public sealed class UIGameOver : UIBaseScreen
 
     public void OnTheme() => UIController.Instance?.ShowCustomizeThemeUI();
 
-    public void OnVideoAds() => UIController.Instance?.StageManager?.WatchVideoPlusStar();
+    /// <summary>Stars for a video, once per game over: the control goes until the next one.</summary>
+    public void OnVideoAds()
+    {
+        if (!IsShown) return;
+        btnVideoAds?.GameObject.SetActive(false);
+        UIController.Instance?.StageManager?.WatchVideoPlusStar();
+    }
 }

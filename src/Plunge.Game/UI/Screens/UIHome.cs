@@ -37,7 +37,7 @@ public sealed class UIHome : UIBaseScreen
     {
         Wire();
         base.Show();
-        if (txtStar != null) txtStar.Text = (DataController.Instance?.Data.Star ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (txtStar != null) txtStar.Text = NumberTexts.Plain.Get(DataController.Instance?.Data.Star ?? 0);
         logoPosY = GlobalManager.FixedStageResolution.Y * 0.25f + 30f;
         tapToPlay?.SetActive(true);
         if (logo != null)
@@ -120,7 +120,7 @@ public sealed class UIHome : UIBaseScreen
         var field = inpLevelSelect;
         // While the player types, the field holds what is typed; the level shows again once the edit ends.
         if (field == null || field.IsFocused) return;
-        if (lvText.Value != lv) lvText = (lv, lv.ToString(CultureInfo.InvariantCulture));
+        if (lvText.Value != lv) lvText = (lv, NumberTexts.Plain.Get(lv));
         // Plus and minus take effect through the field's own change, as a typed number does.
         if (field.Text != lvText.Text) field.Text = lvText.Text;
     }

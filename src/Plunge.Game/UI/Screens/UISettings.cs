@@ -43,12 +43,14 @@ public sealed class UISettings : UIBaseScreen
     {
         GlobalManager.IsSoundOn = on;
         Scene.Preferences.SetInt(KeySound, on ? 1 : 0);
+        Scene.Log(on ? "settings: sound on" : "settings: sound off");
     }
 
     public void OnVibrationToggle(bool on)
     {
         GlobalManager.IsVibrationOn = on;
         Scene.Preferences.SetInt(KeyVibration, on ? 1 : 0);
+        Scene.Log(on ? "settings: vibration on" : "settings: vibration off");
         if (on) Scene.Device.Vibrate();
     }
 
