@@ -82,7 +82,7 @@ win_wait 'screen: Home shown' 5 1
 win_click 360 700                                       # play
 win_wait 'screen: InGame shown' 5
 sleep 0.3
-win_key g                                               # the lucky-spin item
+win_key w                                               # the lucky-spin item
 win_wait 'screen: Spin shown' 5
 sleep 0.8
 win_click 360 970                                       # spin

@@ -6,7 +6,7 @@ using Plunge.Game.Persistence;
 namespace Plunge.Game.UI;
 
 /// <summary>
-/// Keys for calling up the progression's screens by hand, added with the desktop's --debug option: G opens
+/// Keys for calling up the progression's screens by hand, added with the desktop's --debug option: W opens
 /// the lucky spin over a run in play, N announces two balls as after a run, J offers the daily bonus again.
 /// </summary>
 public sealed class ProgressionDebugKeys : Component
@@ -18,7 +18,7 @@ public sealed class ProgressionDebugKeys : Component
         var ui = UIController.Instance;
         if (ui == null) return;
         var input = Scene.Input;
-        if (input.WasKeyPressed(Key.G) && ui.StageManager is { Phase: RunPhase.Playing } stage) stage.ShowLuckySpin();
+        if (input.WasKeyPressed(Key.W) && ui.StageManager is { Phase: RunPhase.Playing } stage) stage.ShowLuckySpin();
         if (input.WasKeyPressed(Key.N)) ui.ShowUnlockUI(new List<int> { StageManager.PlayCountBall, 26 });
         if (input.WasKeyPressed(Key.J))
         {

@@ -233,4 +233,27 @@ public class ShopTests
         Assert.True(game.UI.pauseUI!.IsShown);
         Assert.Equal(ScreenID.Pause, game.UI.CurrentScreenID);
     }
+
+    [Fact]
+    public void Opened_from_the_game_over_back_only_closes_the_shop_whatever_an_earlier_opening_left()
+    {
+        using var game = new ProgressionGame();
+        game.Host.Play();
+        game.Run.Stage.PauseGame();
+        Assert.True(game.Host.UntilClickable("btnPauseShop", 0.5));
+        Assert.True(game.Host.Click("btnPauseShop"));
+        Assert.True(game.Host.Click("btnShopBack"));
+        Assert.True(game.Host.UntilClickable("btnResume", 0.5));
+        Assert.True(game.Host.Click("btnResume"));
+        game.Run.Ball.Die(null);
+        Assert.True(game.Host.UntilClickable("btnTheme", 1.5));
+        Assert.True(game.Host.Click("btnTheme"));
+        Assert.True(game.Shop.IsShown);
+        Assert.True(game.Host.Click("btnShopBack"));
+        Assert.False(game.Shop.IsShown);
+        Assert.False(game.UI.pauseUI!.IsShown);
+        Assert.False(game.UI.homeUI!.IsShown);
+        Assert.True(game.UI.gameOverUI!.IsShown);
+        Assert.True(game.Host.UntilClickable("btnReplay", 0.5));
+    }
 }

@@ -75,10 +75,10 @@ internal static class RewardLayouts
         Image(scene, "Glow", p, art.Get(InterfaceArt.Glow), 310f, 370f, 440f, 440f, Color.White.WithAlpha(0.3f), size);
         unlock.imgAvatar = Image(scene, "imgAvatar", p, null, 310f, 370f, 290f, 290f, parentSize: size);
         HudLayout.Breathe(unlock.imgAvatar.GameObject);
-        unlock.txtContent = Label(scene, "txtContent", p, "", 34f, 310f, 610f, 560f, 100f, SubText, size);
+        unlock.txtContent = Label(scene, "txtContent", p, "", 34f, 310f, 596f, 560f, 100f, SubText, size);
         unlock.eStar = ProgressionParts.Burst(scene, art, "eStar", body.Transform, pieces: 18, size: 54f);
-        Button(scene, art, "btnEquip", p, 310f, 728f, 400f, 124f, Green, null, "USE IT", unlock.OnEquip, captionSize: 48f, parentSize: size);
-        Button(scene, art, "btnUnlockClose", p, 310f, 834f, 220f, 76f, Slate, null, "LATER", unlock.Hide, captionSize: 30f, parentSize: size);
+        Button(scene, art, "btnEquip", p, 310f, 706f, 400f, 124f, Green, null, "USE IT", unlock.OnEquip, captionSize: 48f, parentSize: size);
+        Button(scene, art, "btnUnlockClose", p, 310f, 814f, 220f, 76f, Slate, null, "LATER", unlock.Hide, captionSize: 30f, parentSize: size);
         return unlock;
     }
 }

@@ -46,6 +46,7 @@ internal static class ShopLayout
         shop.titleBg = Fill(scene, "TitleHolder", bar.Transform);
         Label(scene, "Title", shop.titleBg.Transform, "BALLS", 60f, 350f, 72f, 320f, 90f, parentSize: barSize);
         shop.btnBack = Button(scene, art, "btnShopBack", bar.Transform, 72f, 72f, 100f, 100f, Slate, ProgressionArt.IconBack, null, null, round: true, parentSize: barSize);
+        shop.ResetBack();
         shop.txtStar = StarCounter(scene, art, "ShopStars", body, 612f, 78f);
         hud?.txtStars.Add(shop.txtStar);
 

@@ -53,12 +53,18 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
 
     public override void Show()
     {
-        if (UIController.Instance?.CurrentScreenID == ScreenID.Home) PlayerController.Instance?.Zoom(false, 0f);
+        var from = UIController.Instance?.CurrentScreenID;
+        if (from == ScreenID.Home) PlayerController.Instance?.Zoom(false, 0f);
+        // Only home and pause give a back action; from anywhere else back only closes the shop, so that an
+        // action left from an earlier opening cannot bring home or the pause screen up over a game over.
+        if (from is not (ScreenID.Home or ScreenID.Pause)) ResetBack();
         base.Show();
         videos.NewShowing();
         SetUp();
         UpdateStar();
         ScrollToCurrent();
+        if (DataController.Instance?.Data is { } data)
+            Scene.Log($"shop: opened with {data.Star} stars, ball {data.BallID} in use, {string.Join(",", data.BallIDs)} owned");
     }
 
     public override void Hide()
@@ -161,6 +167,14 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
         if (btnBack == null) return;
         btnBack.onPress.RemoveAllListeners();
         btnBack.onPress.AddListener(action);
+        btnBack.onPress.AddListener(hideAction ??= Hide);
+    }
+
+    /// <summary>The back control only closes the shop.</summary>
+    public void ResetBack()
+    {
+        if (btnBack == null) return;
+        btnBack.onPress.RemoveAllListeners();
         btnBack.onPress.AddListener(hideAction ??= Hide);
     }
 
