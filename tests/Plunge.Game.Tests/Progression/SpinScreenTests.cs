@@ -26,6 +26,27 @@ public class SpinScreenTests
     }
 
     [Fact]
+    public void Picking_up_the_wheel_item_in_a_run_freezes_it_under_the_spin_with_the_stage_blurred()
+    {
+        using var game = new ProgressionGame();
+        game.Host.Play();
+        var chunk = game.Run.NextBasketChunk();
+        chunk.SetUp(ItemCode.LuckySpin, hasStar: false);
+        Assert.True(game.Host.RunUntil(() => chunk.item != null, 1.0));
+        var item = chunk.item!.Transform.Position;
+        game.Run.Ball.Transform.Position = item + new System.Numerics.Vector3(0f, 0.9f, 0f);
+        game.Run.Ball.rigid2D!.Velocity = new System.Numerics.Vector2(0f, -2f);
+        Assert.True(game.Host.RunUntil(() => game.Spin.IsShown, 2.0), "the item was not picked up");
+        Assert.Equal(0f, game.Host.Scene.Time.TimeScale);
+        Assert.Equal(RunPhase.Spin, game.Run.Stage.Phase);
+        game.Host.RunFor(0.4);
+        Assert.True(game.Host.Context.StageCamera.BlurIterations > 0f);
+        // The prizes pop in on real time although the game stands still.
+        Assert.All(game.Spin.spinItems, s => Assert.Equal(1f, s.Transform.LocalScale.X, 2));
+        Assert.True(game.Host.UntilClickable("btnSpin", 0.5));
+    }
+
+    [Fact]
     public void The_spin_freezes_the_run_steps_round_the_prizes_on_real_time_and_grants_the_one_it_stops_on()
     {
         using var game = InSpin();
