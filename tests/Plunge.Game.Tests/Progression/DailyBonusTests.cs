@@ -152,4 +152,19 @@ public class DailyBonusTests
             Assert.False(game.Daily.IsShown);
         }
     }
+
+    [Fact]
+    public void After_a_run_whose_new_ball_was_announced_going_home_still_offers_the_bonus()
+    {
+        using var game = new ProgressionGame(store: LastSeen(null));
+        DataController.Instance!.Stats.GamePlayCount = 49;
+        game.Host.Play();
+        game.Run.Ball.Die(null);
+        Assert.True(game.Host.UntilClickable("btnUnlockClose", 1.5));
+        Assert.True(game.Host.Click("btnUnlockClose"));
+        Assert.Equal(ScreenID.GameOver, game.UI.CurrentScreenID);
+        Assert.True(game.Host.UntilClickable("btnHome", 0.6));
+        Assert.True(game.Host.Click("btnHome"));
+        Assert.True(game.Daily.IsShown);
+    }
 }

@@ -146,4 +146,26 @@ public class SpinScreenTests
         }
         Assert.Fail("no seed stopped on a ball");
     }
+
+    [Fact]
+    public void Closed_while_the_highlight_runs_the_spin_still_grants_its_prize_once()
+    {
+        using var game = InSpin();
+        int stars = game.Data.Star;
+        Assert.True(game.Host.Click("btnSpin"));
+        game.Host.RunFor(1.0);
+        // Neither the close control nor Esc closes it now; the screen flow still can.
+        Assert.False(game.Spin.btnClose!.ActiveSelf);
+        game.Spin.Close();
+        Assert.True(game.Spin.IsShown);
+        game.UI.HideSpinUI();
+        Assert.False(game.Spin.IsSpinning);
+        var prize = game.Spin.spinItems[game.Spin.spinResult].Data;
+        if (prize.IsBall) Assert.Contains(prize.ID, game.Data.BallIDs);
+        else Assert.Equal(stars + prize.Value, game.Data.Star);
+        int after = game.Data.Star;
+        game.Host.RunFor(6.0);
+        Assert.Equal(after, game.Data.Star);
+        Assert.Equal(1, game.Spin.SpinsTaken);
+    }
 }
