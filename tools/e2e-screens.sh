@@ -37,9 +37,13 @@ export XDG_STATE_HOME="$work/state" ALSOFT_DRIVERS=null
 
 step() { win_say "step: $*"; WIN_NAME="e2e-screens [$*]"; }
 
+# The advert stand-ins hold the game still until their close control is pressed (the interstitial at a
+# run's end would hold the game over back); they have a check of their own (tools/e2e-ad-close.sh).
+ads=--no-ads
+
 # 1. A fresh data folder: no home screen, the tutorial run with its HUD and first hint, a click hops.
 step "first launch"
-win_start "$work/first.log" "$program" --seed 1 --data-dir "$work/fresh"
+win_start "$work/first.log" "$program" --seed 1 "$ads" --data-dir "$work/fresh"
 win_wait 'screen: InGame shown' 10
 win_wait 'hud: hint 0 shown' 10
 (( $(win_count 'screen: Home shown') == 0 )) || win_fail "the home screen showed on the first launch"
@@ -52,7 +56,7 @@ win_stop
 mkdir -p "$work/data"
 echo '{"TutDone":1,"IsSoundOn":1}' >"$work/data/preferences.json"
 step "home"
-win_start "$work/second.log" "$program" --seed 2 --data-dir "$work/data"
+win_start "$work/second.log" "$program" --seed 2 "$ads" --data-dir "$work/data"
 win_wait 'screen: Home shown' 10
 win_wait 'screens: cover lifted' 10
 step "play"
@@ -87,6 +91,10 @@ homes=$(win_count 'screen: Home shown')
 sleep 0.4
 win_click 260 740
 win_wait 'screen: Home shown' 5 "$homes"
+# The first day of play: home offers the daily bonus over it; Esc closes it.
+win_wait 'screen: DailyBonus shown' 5
+win_key Escape
+win_wait 'screen: DailyBonus hidden' 5
 
 step "sound off in the settings"
 sleep 0.5
@@ -102,7 +110,7 @@ win_stop
 grep -q '"IsSoundOn": *0' "$work/data/preferences.json" || win_fail "the saved data does not keep the sound off: $(cat "$work/data/preferences.json")"
 
 step "start again"
-win_start "$work/third.log" "$program" --seed 3 --data-dir "$work/data"
+win_start "$work/third.log" "$program" --seed 3 "$ads" --data-dir "$work/data"
 win_wait 'screen: Home shown' 10
 win_wait 'settings: sound is off' 10
 win_stop

@@ -63,9 +63,8 @@ internal sealed class ProgressionGame : IDisposable
         var tile = Tile(id).imgState!;
         for (int i = 0; i < 40; i++)
         {
-            float y = Host.Scene.Events.Tree.Find(tile)?.Geometry.Centre.Y ?? float.NaN;
             Host.Scene.Events.Tree.Build();
-            y = Host.Scene.Events.Tree.Find(tile)?.Geometry.Centre.Y ?? float.NaN;
+            float y = Host.Scene.Events.Tree.Find(tile)?.Geometry.Centre.Y ?? float.NaN;
             if (y is > 330f and < 1100f) break;
             Shop.scroll!.MoveBy(new Vector2(0f, y > 1100f ? 200f : -200f));
         }

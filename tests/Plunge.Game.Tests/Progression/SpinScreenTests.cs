@@ -37,6 +37,9 @@ public class SpinScreenTests
         game.Run.Ball.Transform.Position = item + new System.Numerics.Vector3(0f, 0.9f, 0f);
         game.Run.Ball.rigid2D!.Velocity = new System.Numerics.Vector2(0f, -2f);
         Assert.True(game.Host.RunUntil(() => game.Spin.IsShown, 2.0), "the item was not picked up");
+        // A tap meant for the ball as the screen opens closes nothing.
+        Assert.False(game.Host.Click("btnSpinClose"));
+        Assert.True(game.Spin.IsShown);
         Assert.Equal(0f, game.Host.Scene.Time.TimeScale);
         Assert.Equal(RunPhase.Spin, game.Run.Stage.Phase);
         game.Host.RunFor(0.4);

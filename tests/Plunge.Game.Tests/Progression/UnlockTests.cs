@@ -29,6 +29,9 @@ public class UnlockTests
         var unlock = game.Unlock;
         game.Host.RunFor(0.75);
         Assert.False(unlock.IsShown);
+        Assert.True(game.Host.RunUntil(() => unlock.IsShown, 0.2));
+        // It comes up under a finger that may still be tapping at the ball: the first taps press nothing.
+        Assert.False(game.Host.Click("btnEquip"));
         Assert.True(game.Host.UntilClickable("btnUnlockClose", 0.5));
         Assert.True(game.UI.gameOverUI!.IsShown);
         Assert.Equal(StageManager.PlayCountBall, unlock.ID);

@@ -94,8 +94,7 @@ internal static class ShopLayout
         button.onPress.AddListener(item.OnSelect);
         item.button = button;
 
-        var glow = Image(scene, "Glow", face.Transform, art.Get(InterfaceArt.Glow), size.X / 2f, 98f, 190f, 190f, Color.White.WithAlpha(0.16f), size);
-        _ = glow;
+        Image(scene, "Glow", face.Transform, art.Get(InterfaceArt.Glow), size.X / 2f, 98f, 190f, 190f, Color.White.WithAlpha(0.16f), size);
         item.avatar = Image(scene, "Avatar", face.Transform, null, size.X / 2f, 98f, 132f, 132f, parentSize: size);
         item.unknownSprite = art.Get(ProgressionArt.UnknownBall);
         var player = item.avatar.GameObject.AddComponent<AnimationPlayer>();

@@ -94,7 +94,7 @@ public static class ProgressionArt
         c.Fill(CanvasShape.Circle(mid, r).Outline(6f).Intersect(CanvasShape.Circle(mid, r)), Hex("#7b86b8").WithAlpha(0.6f));
         var hook = CanvasShape.Circle(new Vector2(128, 104), 38f).Subtract(CanvasShape.Circle(new Vector2(128, 104), 16f))
             .Subtract(CanvasShape.Polygon([new(128, 104), new(40, 104), new(40, 200), new(128, 200)]))
-            .Union(CanvasShape.RoundedRect(118, 118, 20, 40, 8).Rotated(0f, mid))
+            .Union(CanvasShape.RoundedRect(118, 118, 20, 40, 8))
             .Union(CanvasShape.Polygon([new(144, 126), new(150, 140), new(132, 152), new(118, 148)]).Grow(4f));
         var dot = CanvasShape.Circle(new Vector2(128, 186), 13f);
         var mark = hook.Intersect(CanvasShape.Rect(0, 0, 256, 166)).Union(dot);

@@ -49,8 +49,9 @@ public sealed class ShopBallItem : Component
     public UIThemeCustomize? Shop;
     public BallData? Data;
 
-    /// <summary>Label colours: the ball in use, a ball to use, a price or a count.</summary>
-    public Color usingColor = Color.FromBytes(46, 204, 113), useColor = Color.White, priceColor = Color.FromBytes(255, 201, 60);
+    /// <summary>Label colours: the ball in use, a ball to use, a price or a count, and a price beyond the balance.</summary>
+    public Color usingColor = Color.FromBytes(46, 204, 113), useColor = Color.White, priceColor = Color.FromBytes(255, 201, 60),
+        shortColor = Color.FromBytes(160, 170, 210);
 
     private Action? settle;
 
@@ -76,7 +77,8 @@ public sealed class ShopBallItem : Component
         {
             case UnlockConditions.Star:
                 starIcon?.SetActive(true);
-                SetLabel(data.UCTotal.ToString(CultureInfo.InvariantCulture), priceColor);
+                bool affordable = (DataController.Instance?.Data.Star ?? 0) >= data.UCTotal;
+                SetLabel(data.UCTotal.ToString(CultureInfo.InvariantCulture), affordable ? priceColor : shortColor);
                 SetPicture(unknownSprite);
                 break;
             case UnlockConditions.VideoReward:

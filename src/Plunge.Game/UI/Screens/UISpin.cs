@@ -58,6 +58,9 @@ public sealed partial class UISpin : UIBaseScreen
     private Routine? autoHide;
     private Action? spinAction;
 
+    /// <summary>Seconds of real time before the close control comes: the spin opens under a finger tapping at the ball.</summary>
+    public const float CloseArmSeconds = 0.4f;
+
     public UISpin()
     {
         screenID = ScreenID.Spin;
@@ -93,7 +96,8 @@ public sealed partial class UISpin : UIBaseScreen
         Prepare(btnSpin);
         Prepare(btnAgain);
         btnAgain?.GameObject.SetActive(false);
-        btnClose?.SetActive(true);
+        btnClose?.SetActive(false);
+        StartCoroutine(CoArmClose());
         spinnableIndexes.Clear();
         for (int i = 0; i < spinItems.Length; i++)
         {
@@ -149,6 +153,12 @@ public sealed partial class UISpin : UIBaseScreen
     {
         if (!IsShown || IsSpinning) return;
         UIController.Instance?.HideSpinUI();
+    }
+
+    private IEnumerator CoArmClose()
+    {
+        yield return new WaitForSecondsRealtime(CloseArmSeconds);
+        if (IsShown && SpinsTaken == 0) btnClose?.SetActive(true);
     }
 
     public IEnumerator CoAutoHide()

@@ -56,5 +56,6 @@ public sealed class UIStarShop : UIBaseScreen
         data.Data.Star += starReward;
         data.SaveData();
         UIController.Instance?.ShowStarsGain(starReward);
+        (UIController.Instance?.customizeThemeUI as UIThemeCustomize)?.RefreshPrices();
     }
 }

@@ -198,9 +198,17 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
         AssetController.Instance?.UnlockBall(e.ID);
         // One save holds the payment and the ball together, before anything shows them.
         SelectBall(item);
+        RefreshPrices();
         Scene.Log($"shop: bought ball {e.ID} for {price} stars, {data.Data.Star} left");
         ShowStarsLoss(price);
         item.OnUnlocked();
+    }
+
+    /// <summary>Prices show whether the balance covers them: after it changes, the tiles for sale are drawn again.</summary>
+    public void RefreshPrices()
+    {
+        foreach (var tile in ballItems)
+            if (tile.Data is { IsUnlocked: false, UnlockBy: UnlockConditions.Star }) tile.Refresh();
     }
 
     private void OpenMission(ShopBallItem item)

@@ -29,6 +29,8 @@ public sealed class UIUnlock : UIBaseScreen, IUnlockAnnouncement
         screenID = ScreenID.Unlock;
         tweenType = ScreenTween.Zoom;
         onBack = Hide;
+        // It comes up with the game over, under a finger that may still be tapping at the ball.
+        armSeconds = 0.4f;
     }
 
     /// <summary>Takes the next ball off the list and shows it; the last one clears the hidden-callback, so closing it ends the sequence.</summary>
