@@ -101,6 +101,10 @@ homes=$(win_count 'screen: Home shown')
 sleep 0.4
 win_click 260 740
 win_wait 'screen: Home shown' 5 "$homes"
+# The first day of play: home offers the daily bonus over it; Esc closes it.
+win_wait 'screen: DailyBonus shown' 5
+win_key Escape
+win_wait 'screen: DailyBonus hidden' 5
 
 step "sound off in the settings"
 sleep 0.5

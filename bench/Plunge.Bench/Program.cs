@@ -18,7 +18,6 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "physics") return PhysicsStepBench.Run();
-        if (args.Length > 0 && args[0] == "screens") return ScreensBench.Run(args.Length > 1 && int.TryParse(args[1], out var sf) && sf > 0 ? sf : 6000);
         if (args.Length > 0 && args[0] == "spawns") return SpawnAllocationBench.Run();
         if (args.Length == 0 || args[0] == "autoplay")
         {

@@ -160,6 +160,7 @@ public static class Program
             {
                 DebugKeys.AddTo(scene);
                 Plunge.Game.UI.ScreenDebugKeys.AddTo(scene);
+                Plunge.Game.UI.ProgressionDebugKeys.AddTo(scene);
             }
         };
 

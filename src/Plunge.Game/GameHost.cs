@@ -178,7 +178,7 @@ public sealed class GameHost : IDisposable
         Frame();
     }
 
-    /// <summary>The application-pause event, as when the player switches away.</summary>
+    /// <summary>The application-pause event, as when the player switches away; the preferences are flushed as the desktop does then.</summary>
     public void SendToBackground()
     {
         Bind();

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
         softDot = MakeSoftDot(device, 64);
-        ui = new UIRenderer(device, batch, textures, text, white);
+        ui = new UIRenderer(device, batch, textures, text, new PanelPainter(textures), white);
     }
 
     /// <summary>Renders the scene into <paramref name="design"/>, a 720 × 1280 target that keeps its contents.</summary>

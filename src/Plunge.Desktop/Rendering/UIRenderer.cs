@@ -22,6 +22,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
     private readonly TextRenderer text;
+    private readonly PanelPainter panels;
     private readonly Texture2D white;
     private readonly BasicEffect fanEffect;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -29,17 +30,16 @@ internal sealed class UIRenderer : IDisposable
     private readonly NVector2[] fanPoints = new NVector2[ImageLayout.MaxFanPoints];
     private readonly NVector2[] fanUvs = new NVector2[ImageLayout.MaxFanPoints];
     private readonly TextRenderer.BoxDrawer drawBox;
-    private readonly PanelPainter panels;
     private bool begun;
     private RectF? clip;
 
-    public UIRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, TextRenderer text, Texture2D white)
+    public UIRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, TextRenderer text, PanelPainter panels, Texture2D white)
     {
         this.device = device;
         this.batch = batch;
         this.textures = textures;
-        panels = new PanelPainter(textures);
         this.text = text;
+        this.panels = panels;
         this.white = white;
         fanEffect = new BasicEffect(device)
         {
@@ -68,14 +68,13 @@ internal sealed class UIRenderer : IDisposable
                 case UIImage image:
                     DrawImage(image, node);
                     break;
+                case Plunge.Game.Services.Panels.PanelImage panel:
+                    Begin(node.Clip);
+                    panels.Draw(batch, panel);
+                    break;
                 case TextLabel label:
                     Begin(node.Clip);
                     text.Draw(batch, label, node.Geometry, node.Alpha, drawBox);
-                    break;
-                case Plunge.Game.Services.Panels.PanelImage panel:
-                    // The service panels place their pictures by rectangle and fade them by their own colour.
-                    Begin(node.Clip);
-                    panels.Draw(batch, panel);
                     break;
             }
         }

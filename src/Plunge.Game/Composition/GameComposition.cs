@@ -47,7 +47,7 @@ public static class GameComposition
         BallBuilder.BuildWalls(scene, library);
         BallBuilder.BuildTouchSurface(scene);
         var stage = RunBuilder.Build(scene, library, sounds, camera, templates);
-        InterfaceBuilder.Build(scene, stage, camera);
+        ProgressionScreensBuilder.Build(scene, InterfaceBuilder.Build(scene, stage, camera));
         ServicesBuilder.Build(scene, setup.Services, content);
 
         rig.target = ball;

@@ -17,6 +17,10 @@ public class OverlappingMomentsTests
         run.Host.RunFor(1.0);
         Assert.Equal(RunPhase.Spin, run.Stage.Phase);
 
+        // Closing the spin screen leaves the overlay; its tap is what would play on.
+        Assert.True(run.Host.UntilClickable("btnSpinClose", 1.0), run.Host.ClickFailure);
+        Assert.True(run.Host.Click("btnSpinClose"));
+        Assert.True(run.Host.UntilClickable("ResumeWait", 1.0), run.Host.ClickFailure);
         Assert.True(run.Host.Click("ResumeWait"));
         Assert.Equal(PlayerState.Dead, run.Ball.State);
         Assert.True(run.Host.RunUntil(() => run.Stage.Phase == RunPhase.Offer, 1.0), $"no offer: {run.Stage.Phase}");

@@ -217,10 +217,11 @@ public class RunLifecycleTests
         Assert.Equal([StageManager.PlayCountBall], run.Stage.listUnlockedBalls);
         Assert.Contains("\"GamePlayCount\":50", run.Store.GetString("GameStats"));
         run.Ball.Die(null);
-        Assert.True(run.Host.UntilClickable("btnReplay", 1.5));
+        Assert.True(run.Host.UntilClickable("btnUnlockClose", 1.5));
         Assert.Contains($"screens: balls unlocked: {StageManager.PlayCountBall}", run.Host.Log);
+        Assert.True(run.Host.Click("btnUnlockClose"));
         // Owned now: later runs count nothing more.
-        run.Host.RunFor(0.6);
+        Assert.True(run.Host.UntilClickable("btnReplay", 1.0));
         Assert.True(run.Host.Click("btnReplay"), run.Host.ClickFailure);
         Assert.True(run.Host.RunUntil(() => run.Ball.State == PlayerState.Active, 1.0));
         Assert.Equal(50, run.Data.Stats.GamePlayCount);

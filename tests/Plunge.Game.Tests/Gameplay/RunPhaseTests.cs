@@ -22,6 +22,7 @@ public class RunPhaseTests
         Note();
         stage.ShowLuckySpin();
         Note();
+        Plunge.Game.UI.UIController.Instance!.HideSpinUI();
         stage.HideLuckySpin();
         Note();
         run.DropThroughNextBasket();

@@ -56,6 +56,7 @@ public static class GameArt
         .. ItemArt.Jobs(),
         .. LaserArt.Jobs(),
         .. InterfaceArt.Jobs(),
+        .. ProgressionArt.Jobs(),
         StageArt.Block,
         StageArt.BlockTrap,
         StageArt.BlockLock,

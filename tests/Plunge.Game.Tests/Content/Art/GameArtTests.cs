@@ -47,7 +47,8 @@ public sealed class GameArtTests(GameArtFixture art) : IClassFixture<GameArtFixt
         ];
         Assert.All(names, n => Assert.NotNull(art.Library.Get(n)));
         // The stage piece families add their own pictures, each under a name of its own.
-        int families = BasketArt.Jobs().Count() + ItemArt.Jobs().Count() + LaserArt.Jobs().Count() + FeelArt.Jobs().Count() + InterfaceArt.Jobs().Count();
+        int families = BasketArt.Jobs().Count() + ItemArt.Jobs().Count() + LaserArt.Jobs().Count() + FeelArt.Jobs().Count() + InterfaceArt.Jobs().Count()
+            + ProgressionArt.Jobs().Count();
         // Each ball: its skin, its icon and its light layer.
         Assert.Equal(names.Length + families + 3 * BallSkins.Count, art.Library.Count);
 
