@@ -39,7 +39,7 @@ step() { win_say "step: $*"; WIN_NAME="e2e-screens [$*]"; }
 
 # press_until DX DY PATTERN [TRIES]: presses a control until the log shows PATTERN once more. An
 # advert that came with a pause, the settings or a game over takes presses until its close control works,
-# so each try first presses that control's corner (with no advert up it lands on a dim layer or the stage).
+# so between tries it presses that control's corner (with no advert up that lands on a dim layer or the stage).
 press_until() {
     local before i
     before=$(win_count "$3")
