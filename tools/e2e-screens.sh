@@ -48,6 +48,21 @@ close_advert() {
     win_fail "an advert stayed over the game"
 }
 
+# press_until DX DY PATTERN [TRIES]: presses a control until the log shows PATTERN once more. An
+# advert that came with a pause, the settings or a game over takes presses until its close control works,
+# so between tries it presses that control's corner (with no advert up that lands on a dim layer or the stage).
+press_until() {
+    local before i
+    before=$(win_count "$3")
+    for i in $(seq 1 "${4:-12}"); do
+        win_click "$1" "$2"
+        for _ in 1 2 3 4 5 6 7 8; do (( $(win_count "$3") > before )) && return 0; sleep 0.1; done
+        win_click 660 64
+        sleep 0.2
+    done
+    win_fail "no log line '$3' after pressing ($1, $2)"
+}
+
 # 1. A fresh data folder: no home screen, the tutorial run with its HUD and first hint, a click hops.
 step "first launch"
 win_start "$work/first.log" "$program" --seed 1 --data-dir "$work/fresh"
@@ -86,21 +101,16 @@ close_advert
 win_wait 'screen: GameOver takes presses' 2
 
 step "replay"
-shown=$(win_count 'screen: InGame shown')
-win_click 360 934
-win_wait 'screen: InGame shown' 5 "$shown"
+press_until 360 934 'screen: InGame shown'
 
 step "pause with Esc"
 sleep 0.5
 win_key Escape
 win_wait 'screen: Pause shown' 5
-close_advert
 
 step "home from the pause screen"
-homes=$(win_count 'screen: Home shown')
 sleep 0.4
-win_click 260 740
-win_wait 'screen: Home shown' 5 "$homes"
+press_until 260 740 'screen: Home shown'
 # The first day of play: home offers the daily bonus over it; Esc closes it.
 win_wait 'screen: DailyBonus shown' 5
 win_key Escape
@@ -110,10 +120,8 @@ step "sound off in the settings"
 sleep 0.5
 win_click 120 1108
 win_wait 'screen: Settings shown' 5
-close_advert
-win_click 514 530
-for _ in $(seq 1 20); do grep -q 'settings: sound off' "$work/second.log" && break; sleep 0.1; done
-grep -q 'settings: sound off' "$work/second.log" || win_fail "the sound switch did not turn the sound off"
+sleep 0.4
+press_until 514 530 'settings: sound off'
 
 step "quit"
 win_stop

@@ -48,7 +48,7 @@ win_wait 'screen: Home shown' 10
 win_wait 'screens: cover lifted' 10
 
 step "open the shop"
-win_click 240 1186
+win_click 240 1108
 win_wait 'shop: opened with 600 stars, ball 0 in use' 5
 
 step "scroll and buy"
@@ -70,7 +70,7 @@ step "start again"
 win_start "$work/second.log" "$program" --seed 2 --data-dir "$work/data"
 win_wait 'screen: Home shown' 10
 win_wait 'screens: cover lifted' 10
-win_click 240 1186
+win_click 240 1108
 win_wait "shop: opened with 100 stars, ball $ball in use, [0-9,]*\\b$ball\\b[0-9,]* owned" 5
 win_stop
 

@@ -28,7 +28,8 @@ mkdir -p "$work/data"
 cat >"$work/data/preferences.json" <<'EOF'
 {"TutDone":1,"IsSoundOn":1,"IsVibrationOn":0,"GameData":"{\"Star\":135,\"BestScore\":48}"}
 EOF
-win_start "$work/program.log" "$program" --seed 3 --debug --data-dir "$work/data"
+# The screens on their own: the adverts have pictures of their own (ad-*.png).
+win_start "$work/program.log" "$program" --seed 3 --debug --no-ads --data-dir "$work/data"
 
 win_wait 'screen: Home shown' 10
 win_wait 'screens: cover lifted' 10

@@ -29,8 +29,16 @@ public sealed class ScreenKeys : Component
         if (ui == null || Scene.Events.FocusedField != null) return;
         if (input.WasKeyPressed(Key.Escape)) Back(ui);
         if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && ui.gameOverUI is { IsShown: true } over
-            && ui.CurrentScreenID == ScreenID.GameOver && Armed(over))
+            && ui.CurrentScreenID == ScreenID.GameOver && Armed(over) && Topmost() == over)
             over.OnReplay();
+    }
+
+    /// <summary>The screen up in front of the others (a rating prompt or an announcement over the game over), if any.</summary>
+    private UIBaseScreen? Topmost()
+    {
+        foreach (var screen in screens)
+            if (screen.GameObject.ActiveInHierarchy && (screen.IsShown || screen is Screens.RevivalOptionUI)) return screen;
+        return null;
     }
 
     private static bool Armed(UIBaseScreen screen) => screen.content is not { } body || body.Interactable;

@@ -100,4 +100,27 @@ public sealed class KeyTests
         if (screen == "rate") Assert.Equal(1, run.Data.RateCancel);
         else Assert.True(run.Host.RunUntil(() => run.Data.Stats.GamePlayCount == runs + 1, 1.0));
     }
+
+    [Fact]
+    public void Enter_does_not_replay_under_a_rating_prompt_over_the_game_over()
+    {
+        using var run = new RunStage();
+        run.Host.Play();
+        int runs = run.Data.Stats.GamePlayCount;
+        // The game over asks for a rating at once; its own screen comes 0.8 s later, behind the prompt.
+        run.Ball.Die(null);
+        UI.ShowRateUI();
+        Assert.True(run.Host.RunUntil(() => UI.gameOverUI!.IsShown, 1.5));
+        Assert.True(run.Host.UntilClickable("btnRateLater", 1.0));
+        run.Host.RunFor(0.5);
+        run.Host.PressKey(Key.Enter);
+        run.Host.RunFor(0.3);
+        Assert.Equal(runs, run.Data.Stats.GamePlayCount);
+        Assert.True(UI.rateUI!.IsShown);
+
+        // Declined, the prompt goes and the game over takes its keys again.
+        run.Host.PressKey(Key.Escape);
+        run.Host.PressKey(Key.Enter);
+        Assert.True(run.Host.RunUntil(() => run.Data.Stats.GamePlayCount == runs + 1, 1.0));
+    }
 }
