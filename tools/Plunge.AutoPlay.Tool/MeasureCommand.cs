@@ -11,7 +11,7 @@ internal static class MeasureCommand
     public const string Usage = """
         measure [options]: plays runs and prints baskets per run
           --runs N          finished runs to play (default 10)
-          --seconds S       stop after S seconds of game time in all (default 3600)
+          --seconds S       stop after S seconds of game time in all (default 7200)
           --run-cap S       a run still going after S seconds of game time counts as it stands and is ended (default 600)
           --seed N          seed of the game and of the timing errors (default 1)
           --reaction F      reaction delay, frames (default 0)
@@ -26,7 +26,7 @@ internal static class MeasureCommand
     {
         var c = CultureInfo.InvariantCulture;
         int runs = 10, seed = 1, reaction = 0, horizon = new AutoPlayOptions().HorizonSteps;
-        double noise = 0, maxSeconds = 3600, runCap = 600;
+        double noise = 0, maxSeconds = 7200, runCap = 600;
         bool tutorial = false, trace = false;
         int[]? templates = null;
         for (int i = 0; i < args.Length; i++)
@@ -110,8 +110,8 @@ internal static class MeasureCommand
         var perRun = tally.BasketsPerRun.Count > 0 ? tally.BasketsPerRun.Average() : 0;
         Console.WriteLine(string.Format(c, "{0} runs ({1} of them stopped at the cap): {2:F1} baskets per run on average (min {3}, max {4})",
             tally.RunsFinished, cappedCount, perRun, tally.BasketsPerRun.DefaultIfEmpty().Min(), tally.BasketsPerRun.DefaultIfEmpty().Max()));
-        Console.WriteLine(string.Format(c, "{0:F0} s of play: {1} baskets, {2} swishes, {3} deaths, {4} revivals; at most {5} live chunks and {6} background blocks",
-            frames / 60.0, tally.Baskets, tally.Swishes, tally.Deaths, tally.Revivals, tally.MaxLiveChunks, tally.MaxLiveBgBlocks));
+        Console.WriteLine(string.Format(c, "{0:F0} s of play: {1} baskets, {2} swishes, {3} deaths (not counting the {4} at the cap), {5} revivals; at most {6} live chunks and {7} background blocks",
+            frames / 60.0, tally.Baskets, tally.Swishes, tally.Deaths - cappedCount, cappedCount, tally.Revivals, tally.MaxLiveChunks, tally.MaxLiveBgBlocks));
         var s = player.Stats;
         Console.WriteLine(string.Format(c, "wall {0:F1} s; thinking {1:F1} s ({2:F0} µs a frame, {3:F0} steps a search); cornered in {4} of {5} searches",
             watch.Elapsed.TotalSeconds, s.ThinkingSeconds, s.ThinkingSeconds / Math.Max(1, frames) * 1e6, s.SimulatedSteps / (double)Math.Max(1, s.Searches), s.Cornered, s.Searches));
