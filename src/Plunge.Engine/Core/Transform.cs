@@ -37,6 +37,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for that many children, so that a child added later in play grows nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Local position, world units, relative to the parent.</summary>
     public Vector3 LocalPosition
     {

@@ -31,6 +31,13 @@ public sealed class DelayedCalls
 
     public int Count => entries.Count;
 
+    /// <summary>Makes room for that many calls waiting at once, so that a new peak schedules without allocating.</summary>
+    public void Reserve(int calls)
+    {
+        entries.EnsureCapacity(calls);
+        while (spare.Count + entries.Count < calls) spare.Push(new Entry());
+    }
+
     internal void Schedule(Component owner, string name, Action call, float delay, float rate)
     {
         var e = spare.Count > 0 ? spare.Pop() : new Entry();

@@ -127,6 +127,18 @@ public sealed class TweenManager
             if (IsRoot(c)) c.playing = false;
     }
 
+    /// <summary>
+    /// Makes pooled tweens and sequences up front, so that a new peak of tweens alive at once (ten chunks of
+    /// movers restarting together, say) makes nothing in play.
+    /// </summary>
+    public void Reserve(int tweeners, int sequences)
+    {
+        while (tweenerPool.Count < tweeners) tweenerPool.Push(new TweenerCore(this));
+        while (sequencePool.Count < sequences) sequencePool.Push(new SequenceCore(this));
+        active.EnsureCapacity(tweeners + sequences);
+        released.EnsureCapacity(tweeners + sequences);
+    }
+
     public void PlayAll()
     {
         foreach (var c in active)

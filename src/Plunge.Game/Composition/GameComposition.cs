@@ -53,6 +53,9 @@ public static class GameComposition
         rig.target = ball;
         rig.GameObject.SetActive(true);
         FeelComposition.Build(scene, camera, ball);
+        // Every chunk's movers and every screen's animations alive at once stay well under this.
+        scene.Tweens.Reserve(tweeners: 1024, sequences: 128);
+        scene.DelayedCalls.Reserve(512);
         slots.CheckControllers();
         return new GameContext(scene, camera, ball, slots, stage);
     }

@@ -111,6 +111,9 @@ public class TrapGroup : Component
                 cachedInteractiveTransforms.Add(new TrapGroupInteractive(t.LocalPosition, t.LocalEulerAngles, t.LocalScale, body.IsKinematic));
             }
             isCached = true;
+            // The item hangs under the root and the star under the basket: room for them now, not when they come.
+            Transform.ReserveChildren(Transform.ChildCount + 1);
+            basket?.Transform.ReserveChildren(basket.Transform.ChildCount + 1);
         }
         // Lasers test every layer but this one, so their rays pass through the main basket.
         if (basket != null)
