@@ -123,8 +123,13 @@ public sealed class AutoPlayer
         else if (!outOfPlay || !PressScreenControl(h)) h.Tap();
     }
 
-    // Between lives and runs the screens want their own controls: the first one that would take a press now.
-    private static readonly string[] ScreenControls = ["ReviveWait", "ResumeWait", "btnRevive", "btnReplay", "btnPlay"];
+    // Between lives and runs the screens want their own controls: the first one that would take a press now,
+    // the pop-ups that stand over the others (an announcement, the daily bonus, the rating prompt, the wheel) first.
+    private static readonly string[] ScreenControls =
+    [
+        "btnUnlockClose", "btnDailyClose", "btnRateLater", "btnSpin", "btnSpinClose",
+        "ReviveWait", "ResumeWait", "btnRevive", "btnReplay", "btnPlay",
+    ];
 
     private static bool PressScreenControl(GameHost h)
     {

@@ -57,6 +57,9 @@ internal static class SoakCommand
         }
     }
 
+    /// <summary>Game seconds past the half hour after which a ball still in play is ended.</summary>
+    private const double QuitAfter = 60;
+
     private static int Soak(string folder, double minutes, int seed, CultureInfo c)
     {
         var problems = new List<string>();
@@ -76,6 +79,9 @@ internal static class SoakCommand
             double t = host.Scene.Time.Time;
             bool lapse = t % LapseEvery >= LapseEvery - LapseLength || t >= end;
             bool resting = ball.rigid2D is { } body && body.Velocity.LengthSquared() < 0.01f;
+            // Past the half hour the player stops: the ball falls into whatever lies below, and a ball that
+            // still lives a minute later (the easy chunks forgive falling) is ended, so the run books its game over.
+            if (t >= end + QuitAfter && ball.State == PlayerState.Active) ball.Die(null);
             if (t >= end && resting && ball.State == PlayerState.Active) host.Tap();
             else if (lapse && ball.State == PlayerState.Active)
             {
