@@ -7,7 +7,10 @@ namespace Plunge.Engine.Tests.Tweening;
 
 public class AllocationTests
 {
+    // Optimised from the start: a hot loop in a method first compiled without optimisation is swapped for
+    // an optimised one part way through, and that swap can show up in the thread's allocation count.
     [Fact]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Advancing_running_tweens_allocates_nothing()
     {
         var scene = new Scene();
