@@ -1,8 +1,13 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
+using Plunge.Desktop.Audio;
 using Plunge.Desktop.Hosting;
+using Plunge.Desktop.Text;
 using Plunge.Engine;
 using Plunge.Game.Composition;
+using Plunge.Game.Content.Art;
+using Plunge.Game.Content.Cache;
+using Plunge.Game.Content.Sound;
 
 namespace Plunge.Desktop;
 
@@ -22,11 +27,18 @@ public static class Program
             return 0;
         }
 
-        // The generated art and sound take a good part of the start-up; make them while the window opens.
-        _ = Task.Run(GameComposition.PrepareContent);
-
         string home = DataPaths.Home();
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
+        // The art and sound (read from the cache, or generated), the font and the sound device are got
+        // ready while the window opens.
+        var cache = new ContentCache(DataPaths.CacheFolder(Environment.GetEnvironmentVariable, home), log.Write);
+        _ = Task.Run(() =>
+        {
+            GameArt.Prepare(cache);
+            SoundBank.Prepare(cache);
+        });
+        FontLocator.Prefetch(log.Write);
+        MonoGameAudioBackend.Prefetch(log.Write);
         try
         {
             string dataFolder = DataPaths.DataFolder(options.DataDir, Environment.GetEnvironmentVariable, home);
