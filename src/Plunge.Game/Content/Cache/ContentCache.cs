@@ -1,6 +1,6 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Plunge.Engine.Audio;
 using Plunge.Engine.Rendering;
@@ -37,7 +37,17 @@ public sealed class ContentCache(string folder, Action<string> log)
             typeof(ContentCache).Assembly.ManifestModule.ModuleVersionId,
             typeof(Canvas).Assembly.ManifestModule.ModuleVersionId,
             RuntimeInformation.FrameworkDescription, RuntimeInformation.ProcessArchitecture, BitConverter.IsLittleEndian);
-        return SHA256.HashData(Encoding.UTF8.GetBytes(identity));
+        // Four differently seeded sums of the identity: a key, not a secret, and no crypto library to load.
+        var bytes = Encoding.UTF8.GetBytes(identity);
+        var key = new byte[CacheFile.KeyLength];
+        for (int i = 0; i < key.Length / 8; i++)
+        {
+            var sum = new Checksum64();
+            sum.Append([(byte)i]);
+            sum.Append(bytes);
+            BinaryPrimitives.WriteUInt64LittleEndian(key.AsSpan(i * 8), sum.Value);
+        }
+        return key;
     }
 
     internal string PathOf(string kind, byte[] key) => Path.Combine(Folder, $"{kind}-{Convert.ToHexStringLower(key, 0, 8)}.bin");
