@@ -7,11 +7,13 @@ namespace Plunge.Bench;
 /// <summary>
 /// Measures the headless frame of the game scene in steady play (the ball hopping every 0.75 s):
 /// median and p99 microseconds per frame, and bytes allocated per frame, after a warm-up.
+/// With "physics" it times the physics step alone instead.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "physics") return PhysicsStepBench.Run();
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
         const int warmup = 1200, tapEvery = 45;
 

@@ -4,10 +4,12 @@ using Plunge.Desktop.Audio;
 using Plunge.Desktop.Hosting;
 using Plunge.Desktop.Text;
 using Plunge.Engine;
+using Plunge.Game;
 using Plunge.Game.Composition;
 using Plunge.Game.Content.Art;
 using Plunge.Game.Content.Cache;
 using Plunge.Game.Content.Sound;
+using Plunge.Game.Gameplay;
 
 namespace Plunge.Desktop;
 
@@ -26,9 +28,15 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Describe());
+            return 0;
+        }
 
         string home = DataPaths.Home();
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
+        log.Write($"game: {GameVersion.Describe()}");
         // The art and sound (read from the cache, or generated), the font and the sound device are got
         // ready while the window opens.
         var cache = new ContentCache(DataPaths.CacheFolder(Environment.GetEnvironmentVariable, home), log.Write);
@@ -50,7 +58,11 @@ public static class Program
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,
-                Compose = scene => GameComposition.Build(scene),
+                Compose = scene =>
+                {
+                    GameComposition.Build(scene);
+                    if (options.Debug) DebugKeys.AddTo(scene);
+                },
             };
             using var game = new PlungeGame(settings);
             // Ctrl+C or a polite kill quits like closing the window: preferences are saved on the way out.

@@ -14,7 +14,7 @@ namespace Plunge;
 public sealed class GameHost : IDisposable
 {
     /// <summary>Where <see cref="Tap"/> presses: the middle of the play area, below the top controls.</summary>
-    public static readonly System.Numerics.Vector2 PlayAreaPoint = new(360f, 800f);
+    public static readonly System.Numerics.Vector2 PlayAreaPoint = SceneValues.TapPoint;
 
     private GameHost(HostOptions options, GameContext context, List<string> log)
     {
@@ -33,21 +33,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Log lines the game wrote, oldest first (the last <see cref="LogLimit"/> or so).</summary>
     public List<string> Log { get; }
 
-    // The game's controllers are reached through static instances: one live game per process at a time.
-    private static GameHost? live;
-    private static readonly object liveGate = new();
+    // The controllers' static instances read the calling thread's holder: one live game per thread, so
+    // that what a thread reads through them is never another game's. Games on other threads are free.
+    [ThreadStatic] private static GameHost? live;
+    private bool disposed;
 
-    /// <summary>Builds a game with no window.</summary>
-    /// <exception cref="InvalidOperationException">Another host is still live: dispose it first.</exception>
+    /// <summary>Builds a game with no window, owned by the calling thread until it is disposed.</summary>
+    /// <exception cref="InvalidOperationException">Another host is still live on this thread: dispose it first.</exception>
     public static GameHost CreateHeadless(HostOptions? options = null)
     {
-        lock (liveGate)
-        {
-            if (live != null)
-                throw new InvalidOperationException("Another headless game is still running in this process; dispose it before creating a new one (the game's controllers are shared statics).");
-            live = Create(options ?? new HostOptions());
-            return live;
-        }
+        if (live is { disposed: false })
+            throw new InvalidOperationException("Another headless game is still running on this thread; dispose it first, or create the new one on another thread (the game's controllers are reached through per-thread statics).");
+        live = Create(options ?? new HostOptions());
+        return live;
     }
 
     private static GameHost Create(HostOptions options)
@@ -74,12 +72,14 @@ public sealed class GameHost : IDisposable
     /// <summary>One frame of <see cref="HostOptions.FrameSeconds"/>.</summary>
     public void Frame()
     {
+        Bind();
         Scene.Frame(Options.FrameSeconds);
     }
 
     /// <summary>Frames until at least that much real time has passed.</summary>
     public void RunFor(double seconds)
     {
+        Bind();
         // The tolerance keeps 0.5 s at 1/60 s frames at 30 frames, not 31.
         int frames = (int)Math.Ceiling(seconds / Options.FrameSeconds - 1e-9);
         for (int i = 0; i < frames; i++) Frame();
@@ -88,6 +88,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames until the condition holds (true) or <paramref name="maxSeconds"/> have passed (false).</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds)
     {
+        Bind();
         double elapsed = 0;
         while (!condition())
         {
@@ -101,6 +102,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Press and release on the play area.</summary>
     public void Tap()
     {
+        Bind();
         Scene.Input.Enqueue(InputEvent.Down(PlayAreaPoint.X, PlayAreaPoint.Y));
         Scene.Input.Enqueue(InputEvent.Up(PlayAreaPoint.X, PlayAreaPoint.Y));
         Frame();
@@ -113,6 +115,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Taps the active, hit-testable control of that name; false when there is none.</summary>
     public bool Click(string objectName)
     {
+        Bind();
         var go = Scene.Find(objectName);
         var element = go?.GetComponent<UIElement>();
         if (element == null || !element.IsActiveAndEnabled || !element.RaycastTarget) return false;
@@ -122,25 +125,31 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The application-pause event, as when the player switches away.</summary>
-    public void SendToBackground() => Scene.SendApplicationPause(true);
+    public void SendToBackground()
+    {
+        Bind();
+        Scene.SendApplicationPause(true);
+    }
+
+    /// <summary>Makes this game's class-wide values the calling thread's, so a host may be driven from any thread.</summary>
+    private void Bind() => GameSlots.Use(Context.Slots);
 
     /// <summary>Flushes the preferences, as the desktop does at exit, and releases the game.</summary>
     public void Dispose()
     {
-        lock (liveGate)
+        if (disposed) return;
+        disposed = true;
+        Bind();
+        try
         {
-            if (live != this) return;
-            try
-            {
-                Scene.Preferences.Save();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Scene.Log($"game: saving preferences at exit failed ({e.Message})");
-            }
-            Scene.Dispose();
-            GameComposition.ResetStatics();
-            live = null;
+            Scene.Preferences.Save();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log($"game: saving preferences at exit failed ({e.Message})");
+        }
+        Scene.Dispose();
+        GameComposition.ResetStatics();
+        if (live == this) live = null;
     }
 }

@@ -1,4 +1,5 @@
 using Plunge.Engine;
+using Plunge.Engine.UI;
 
 namespace Plunge;
 
@@ -13,8 +14,8 @@ public sealed record HostOptions
     /// <summary>The local clock the game sees; null: the machine's.</summary>
     public DateTime? Now { get; init; }
 
-    public int ScreenWidth { get; init; } = 720;
-    public int ScreenHeight { get; init; } = 1280;
+    public int ScreenWidth { get; init; } = DesignSpace.Width;
+    public int ScreenHeight { get; init; } = DesignSpace.Height;
     public double FrameSeconds { get; init; } = 1.0 / 60;
 
     /// <summary>Folder of the content files; null: the shipped content.</summary>

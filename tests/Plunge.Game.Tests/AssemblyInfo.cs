@@ -1,2 +1,2 @@
-// Game tests build scenes whose controllers publish static singletons: run them one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game's controllers live in its own thread's holder, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

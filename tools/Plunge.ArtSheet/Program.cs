@@ -18,6 +18,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "--icons")
+        {
+            return args.Length == 2 ? WriteIcons(Path.GetFullPath(args[1])) : Usage(2);
+        }
         string? eachFolder = null;
         int each = Array.IndexOf(args, "--each");
         if (each >= 0)
@@ -60,9 +64,30 @@ public static class Program
         return 0;
     }
 
+    /// <summary>The program's icon at every theme size, laid out as an icon theme folder (hicolor/NxN/apps/plunge.png).</summary>
+    private static int WriteIcons(string themeFolder)
+    {
+        try
+        {
+            foreach (int size in AppIcon.Sizes)
+            {
+                string name = size.ToString(CultureInfo.InvariantCulture);
+                PngWriter.Write(AppIcon.Draw(size), Path.Combine(themeFolder, $"{name}x{name}", "apps", "plunge.png"));
+            }
+            Console.WriteLine($"wrote {AppIcon.Sizes.Length} icons into {themeFolder}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Plunge.ArtSheet: cannot write ({e.Message})");
+            return 1;
+        }
+    }
+
     private static int Usage(int code)
     {
         Console.WriteLine("usage: Plunge.ArtSheet [ball-sheet.png] [sprite-sheet.png] [--each folder]");
+        Console.WriteLine("       Plunge.ArtSheet --icons folder   (the program's icon in every size, as an icon theme folder)");
         Console.WriteLine("  defaults: docs/ball-skins.png and, next to it, art-sprites.png");
         Console.WriteLine("  --each folder: also write every sprite as its own picture there");
         return code;

@@ -10,17 +10,24 @@ public sealed record DesktopOptions
         Usage: plunge [options]
 
           --help                 show this help and exit
+          --version              print the game's version and the commit it was built from
           --data-dir DIR         keep saved data in DIR (default: $PLUNGE_DATA_DIR,
                                  else $XDG_DATA_HOME/plunge, else ~/.local/share/plunge)
           --seed N               seed the game's random numbers with the integer N
           --screenshot PATH      save the picture as PNG (720 x 1280): just before quitting
                                  with --exit-after, else after about one second of play
           --exit-after SECONDS   quit cleanly after that much real time
+          --debug                keys that try pieces by hand: X kills the ball, R puts it
+                                 back, B next skin, U blur, L look, C lays the next chunk
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
         """;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The keys that try pieces by hand are on.</summary>
+    public bool Debug { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -37,7 +44,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -50,6 +57,16 @@ public sealed record DesktopOptions
             if (name == "--help")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name == "--version")
+            {
+                options = options with { ShowVersion = true };
+                continue;
+            }
+            if (name == "--debug")
+            {
+                options = options with { Debug = true };
                 continue;
             }
             if (i + 1 >= args.Count)

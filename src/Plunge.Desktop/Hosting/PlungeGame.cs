@@ -84,6 +84,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         graphics.ApplyChanges();
+        WindowIcon.Apply(Window.Handle, log);
 
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;

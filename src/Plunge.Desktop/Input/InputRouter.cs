@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Plunge.Engine.Input;
+using Plunge.Game.Composition;
 
 namespace Plunge.Desktop.Input;
 
@@ -13,7 +14,7 @@ namespace Plunge.Desktop.Input;
 public sealed class InputRouter
 {
     /// <summary>Where Space and the gamepad tap: the middle of the play area, design pixels.</summary>
-    public static readonly Vector2 KeyTapPoint = new(360f, 800f);
+    public static readonly Vector2 KeyTapPoint = SceneValues.TapPoint;
 
     private const int KeyTapPointer = 100;
     private const int GamepadTapPointer = 101;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plunge.Engine.UI;
 
 namespace Plunge.Desktop.Input;
 
@@ -9,8 +10,8 @@ namespace Plunge.Desktop.Input;
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    public const int DesignWidth = DesignSpace.Width;
+    public const int DesignHeight = DesignSpace.Height;
 
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {

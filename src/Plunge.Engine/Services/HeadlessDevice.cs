@@ -1,7 +1,9 @@
+using Plunge.Engine.UI;
+
 namespace Plunge.Engine.Services;
 
 /// <summary>A device with no hardware: it records what it was asked to do.</summary>
-public sealed class HeadlessDevice(int screenWidth = 720, int screenHeight = 1280) : IDeviceServices
+public sealed class HeadlessDevice(int screenWidth = DesignSpace.Width, int screenHeight = DesignSpace.Height) : IDeviceServices
 {
     private readonly List<string> openedUrls = new();
 

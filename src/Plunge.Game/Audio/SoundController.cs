@@ -1,5 +1,6 @@
 using Plunge.Engine.Audio;
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 using Plunge.Game.Persistence;
 
 namespace Plunge.Game.Audio;
@@ -31,7 +32,11 @@ public sealed class SoundController : Component
 
     public const int EffectVoiceCount = 9;
 
-    public static SoundController? Instance { get; private set; }
+    public static SoundController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Sound);
+        private set => GameSlots.Current.Sound = value;
+    }
 
     /// <summary>The music that <see cref="StopMusic"/> stopped, for <see cref="ReplayMusic"/>.</summary>
     public AudioClip? StoppedMusic { get; private set; }
@@ -154,14 +159,15 @@ public sealed class SoundController : Component
     protected override void Awake()
     {
         // The first player stays; a second one would only fight it for the same voices.
-        if (Instance == null) Instance = this;
-        else if (Instance != this) GameObject.Destroy();
+        var first = GameSlots.Current.Sound;
+        if (first == null) Instance = this;
+        else if (first != this) GameObject.Destroy();
     }
 
     protected override void OnDestroy()
     {
         // A player whose object is gone cannot play, so a later one must be able to take over.
-        if (Instance == this) Instance = null;
+        if (GameSlots.Current.Sound == this) Instance = null;
     }
 
     private AudioSource? PlayFrom(int first, AudioClip clip, float pitch, bool loop, float volume)

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using EngineCamera = Plunge.Engine.Rendering.Camera;
 using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Rendering;
 using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
+using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
-using EngineCamera = Plunge.Engine.Rendering.Camera;
 
 namespace Plunge.Game.Cameras;
 
@@ -21,7 +22,11 @@ public sealed class FollowCameraController : Component
     private static readonly Color InGameBackground = new(54 / 255f, 54 / 255f, 54 / 255f, 0f);
     private static readonly Color HomeBackground = new(20 / 255f, 20 / 255f, 20 / 255f, 0f);
 
-    public static FollowCameraController? Instance { get; private set; }
+    public static FollowCameraController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Camera);
+        private set => GameSlots.Current.Camera = value;
+    }
 
     public CameraShake camShake = new();
     public SpriteRenderer? staticBg;
@@ -48,8 +53,6 @@ public sealed class FollowCameraController : Component
     public Vector3 VirtualCameraPosition => virtualPosition;
 
     public Transform? FollowTargetTransform => followTarget;
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

@@ -5,9 +5,12 @@ using EngineCamera = Plunge.Engine.Rendering.Camera;
 namespace Plunge.Game.Composition;
 
 /// <summary>The built game scene and the handles a host needs of it.</summary>
-public sealed class GameContext(Scene scene, EngineCamera stageCamera, PlayerController ball)
+public sealed class GameContext(Scene scene, EngineCamera stageCamera, PlayerController ball, GameSlots slots)
 {
     public Scene Scene { get; } = scene;
     public EngineCamera StageCamera { get; } = stageCamera;
     public PlayerController Ball { get; } = ball;
+
+    /// <summary>The game's class-wide values, which a host makes current while it runs the game.</summary>
+    public GameSlots Slots { get; } = slots;
 }

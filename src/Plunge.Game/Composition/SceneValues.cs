@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Plunge.Game.Composition;
 
 /// <summary>
@@ -14,6 +16,12 @@ public static class SceneValues
 
     /// <summary>Width of the stage between the walls, world units.</summary>
     public const float StageWidth = 6.3f;
+
+    /// <summary>
+    /// Where a tap that is not aimed at a control presses, design-space pixels: the middle of the play
+    /// area, below the top controls. Space on the desktop and the headless host's taps press here.
+    /// </summary>
+    public static readonly Vector2 TapPoint = new(360f, 800f);
 
     /// <summary>Thickness of each side wall, world units; the walls stand just outside the stage.</summary>
     public const float WallThickness = 0.5f;

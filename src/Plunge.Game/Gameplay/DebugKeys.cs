@@ -13,6 +13,9 @@ namespace Plunge.Game.Gameplay;
 /// </summary>
 public sealed class DebugKeys : Component
 {
+    /// <summary>Adds the keys to a built game; the desktop does so only when asked (a player never destroys the ball with a stray key).</summary>
+    public static DebugKeys AddTo(Scene scene) => scene.CreateObject("DebugKeys").AddComponent<DebugKeys>();
+
     private bool blurred, lighter = true;
     private int chunkIndex = -4;
     private Stage.TrapGroup? chunk;

@@ -1,16 +1,19 @@
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 
 namespace Plunge.Game.Gameplay;
 
 /// <summary>Pre-warms the object pool when the scene starts, so play never has to build a chunk or a burst.</summary>
 public sealed class ObjectPoolManager : Component
 {
-    public static ObjectPoolManager? Instance { get; private set; }
+    public static ObjectPoolManager? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Pools);
+        private set => GameSlots.Current.Pools = value;
+    }
 
     /// <summary>The pre-warm entries, set by the scene before the component wakes.</summary>
     public PoolAndInstantiate[] lstPool = Array.Empty<PoolAndInstantiate>();
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

@@ -9,6 +9,7 @@ using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 using Plunge.Game.Audio;
 using Plunge.Game.Cameras;
+using Plunge.Game.Composition;
 using Plunge.Game.Persistence;
 using Plunge.Game.Progression;
 
@@ -23,7 +24,11 @@ public sealed class PlayerController : Component
     public const string LogHopLeft = "hop left";
     public const string LogHopRight = "hop right";
 
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Player);
+        private set => GameSlots.Current.Player = value;
+    }
 
     /// <summary>Sign of the next hop's sideways kick: −1 left, +1 right.</summary>
     public int hopSide = -1;
@@ -73,8 +78,6 @@ public sealed class PlayerController : Component
     public PlayerState State { get; set; } = PlayerState.Wait;
 
     private Tween? zoomTween;
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plunge.Engine;
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 using Plunge.Game.Progression;
 
 namespace Plunge.Game.Persistence;
@@ -23,7 +24,14 @@ public sealed class DataController : Component
     public const string KeyLastLogin = "LastLogin";
     public const string KeyFailedTimes = "FailedTimes";
 
-    public static DataController? Instance { get; private set; }
+    /// <summary>The game version that last wrote the file (older files lack it and load as before).</summary>
+    public const string KeyWrittenBy = "WrittenByVersion";
+
+    public static DataController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Data);
+        private set => GameSlots.Current.Data = value;
+    }
 
     public GameData Data { get; private set; } = new();
     public GameStats Stats { get; private set; } = new();
@@ -46,8 +54,6 @@ public sealed class DataController : Component
     private readonly List<int> heldBallIds = new();
     private int? heldBallId;
 
-    internal static void ResetStatics() => Instance = null;
-
     protected override void Awake()
     {
         Instance = this;
@@ -67,6 +73,8 @@ public sealed class DataController : Component
         GlobalManager.IsSoundOn = Store.GetInt(KeyIsSoundOn, 1) == 1;
         GlobalManager.LoginDay = Store.GetInt(KeyLoginDay, -1);
         LastLogin = Store.GetString(KeyLastLogin, "");
+        // Rides along with this run's first save, so the file names the version that last wrote it.
+        Store.SetString(KeyWrittenBy, GameVersion.Version);
 
         var today = Clock().Date;
         if (LastLogin.Length > 0)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
+using Plunge.Engine.UI;
+using Plunge.Game.Composition;
 
 namespace Plunge.Game.Persistence;
 
@@ -11,25 +13,29 @@ namespace Plunge.Game.Persistence;
 public sealed class GlobalManager : Component
 {
     /// <summary>Design resolution of the stage, pixels, portrait.</summary>
-    public static readonly Vector2 FixedStageResolution = new(720f, 1280f);
+    public static readonly Vector2 FixedStageResolution = DesignSpace.Size;
 
-    public static GlobalManager? Instance { get; private set; }
+    public static GlobalManager? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Global);
+        private set => GameSlots.Current.Global = value;
+    }
 
     /// <summary>Width and height, world units, of the stage area the stage camera shows.</summary>
-    public static Vector2 ScreenSize { get; private set; }
+    public static Vector2 ScreenSize { get => GameSlots.Current.ScreenSize; private set => GameSlots.Current.ScreenSize = value; }
 
-    public static bool IsTutDone { get; set; }
-    public static bool IsVibrationOn { get; set; }
-    public static bool IsSoundOn { get; set; }
+    public static bool IsTutDone { get => GameSlots.Current.IsTutDone; set => GameSlots.Current.IsTutDone = value; }
+    public static bool IsVibrationOn { get => GameSlots.Current.IsVibrationOn; set => GameSlots.Current.IsVibrationOn = value; }
+    public static bool IsSoundOn { get => GameSlots.Current.IsSoundOn; set => GameSlots.Current.IsSoundOn = value; }
 
     /// <summary>The daily-bonus screen must not be shown (again) in this run of the app.</summary>
-    public static bool IsDailyShown { get; set; }
+    public static bool IsDailyShown { get => GameSlots.Current.IsDailyShown; set => GameSlots.Current.IsDailyShown = value; }
 
     /// <summary>Day (0 to 6) of the previous counted log-in in the seven-day cycle; −1 when none was counted.</summary>
-    public static int LoginDay { get; set; }
+    public static int LoginDay { get => GameSlots.Current.LoginDay; set => GameSlots.Current.LoginDay = value; }
 
     /// <summary>Width of the playing stage, world units.</summary>
-    public float StageWidth = 6.3f;
+    public float StageWidth = SceneValues.StageWidth;
 
     /// <summary>The orthographic camera that renders the stage; set by the scene before the component wakes.</summary>
     public Camera? StageCamera;

@@ -1,5 +1,6 @@
 using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
+using Plunge.Game.Composition;
 using Plunge.Game.Persistence;
 
 namespace Plunge.Game.Progression;
@@ -10,15 +11,17 @@ namespace Plunge.Game.Progression;
 /// </summary>
 public sealed class AssetController : Component
 {
-    public static AssetController? Instance { get; private set; }
+    public static AssetController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.Assets);
+        private set => GameSlots.Current.Assets = value;
+    }
 
     /// <summary>The catalogue, in id order.</summary>
     public List<BallData> ListBallData = new();
 
     /// <summary>The icon of each ball, by id.</summary>
     public Sprite?[] BallSprites = Array.Empty<Sprite?>();
-
-    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake() => Instance = this;
 

@@ -3,6 +3,7 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
 using Plunge.Engine.Tweening;
+using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
 
@@ -45,7 +46,7 @@ public class Block : Component
         GameObject.Tag = tag;
         // The ball reads the tag of the collider it touches, which may sit on the picture's object.
         if (Col2D != null) Col2D.GameObject.Tag = tag;
-        float stageWidth = GlobalManager.Instance?.StageWidth ?? 6.3f;
+        float stageWidth = GlobalManager.Instance?.StageWidth ?? SceneValues.StageWidth;
         MoveDoors(stageWidth * 0.5f + DoorOverlap);
     }
 

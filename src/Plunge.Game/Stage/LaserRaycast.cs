@@ -9,6 +9,7 @@ using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 using Plunge.Game.Audio;
 using Plunge.Game.Cameras;
+using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
 
@@ -28,7 +29,7 @@ public sealed class LaserRaycast : Component
     public const float EndGap = 0.04f;
 
     /// <summary>Beam length when the game has no stage width yet, world units.</summary>
-    public const float DefaultStageWidth = 6.3f;
+    public const float DefaultStageWidth = SceneValues.StageWidth;
 
     /// <summary>Volume of the warning sound.</summary>
     public const float StartSoundVolume = 0.1f;

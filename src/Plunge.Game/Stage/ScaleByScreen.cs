@@ -1,4 +1,5 @@
 using Plunge.Engine.Core;
+using Plunge.Engine.UI;
 
 namespace Plunge.Game.Stage;
 
@@ -9,5 +10,5 @@ public class ScaleByScreen : Component
     public float scalePercentage = 100f;
 
     /// <summary>The reference screen width, pixels.</summary>
-    public float screenWidthToScale = 720f;
+    public float screenWidthToScale = DesignSpace.Width;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plunge.Engine.Core;
+using Plunge.Engine.UI;
 
 namespace Plunge.Game.Stage;
 
@@ -7,5 +8,5 @@ namespace Plunge.Game.Stage;
 public class StageScreenController : Component
 {
     /// <summary>Design resolution, pixels.</summary>
-    public Vector2 fixedResolution = new(720f, 1280f);
+    public Vector2 fixedResolution = DesignSpace.Size;
 }

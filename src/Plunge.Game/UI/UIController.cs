@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 
 namespace Plunge.Game.UI;
 
@@ -8,9 +9,11 @@ namespace Plunge.Game.UI;
 /// </summary>
 public class UIController : Component
 {
-    public static UIController? Instance { get; private set; }
-
-    internal static void ResetStatics() => Instance = null;
+    public static UIController? Instance
+    {
+        get => GameSlots.Current.Checked(GameSlots.Current.UI);
+        private set => GameSlots.Current.UI = value;
+    }
 
     protected override void Awake() => Instance = this;
 

@@ -21,6 +21,26 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--debug", true)]
+    [InlineData("--seed 3 --debug", true)]
+    public void The_hand_keys_are_on_only_with_debug(string line, bool debug)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
+        Assert.Equal(debug, o.Debug);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--seed 4 --version")]
+    public void Version_is_a_flag_that_takes_no_value(string line)
+    {
+        Assert.True(DesktopOptions.TryParse(line.Split(' '), out var o, out _));
+        Assert.True(o.ShowVersion);
+    }
+
+    [Theory]
+    [InlineData("--version --version", "twice")]
     [InlineData("--bogus", "unknown option")]
     [InlineData("-h", "unknown option")]
     [InlineData("stray", "unexpected argument")]

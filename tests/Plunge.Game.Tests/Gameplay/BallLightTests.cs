@@ -21,6 +21,7 @@ public class BallLightTests : IDisposable
         Assert.Equal(0f, MathF.Abs(Light.Transform.EulerAngles.Z % 360f), 3);
         Assert.Equal(BallSkins.LightName(0), Light.Sprite!.Name);
 
+        Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
         host.Scene.Input.Enqueue(InputEvent.KeyPressed(Key.B)); // the next skin
         host.Frame();
         Assert.Equal(BallSkins.LightName(1), Light.Sprite!.Name);

@@ -159,6 +159,7 @@ public class PlayerControllerTests : IDisposable
     public void The_debug_keys_destroy_the_ball_and_put_it_back_in_play()
     {
         host.Tap();
+        Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.X));
         host.Frame();
         Assert.Equal(PlayerState.Dead, Ball.State);
@@ -174,6 +175,7 @@ public class PlayerControllerTests : IDisposable
     public void The_ball_wears_the_selected_skin_and_the_choice_is_saved()
     {
         Assert.Same(Plunge.Game.Progression.AssetController.Instance!.ListBallData[0].AvatarSprite, Ball.avatar!.Sprite);
+        Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.B));
         host.Frame();
         var catalogue = Plunge.Game.Progression.AssetController.Instance!;
@@ -186,6 +188,7 @@ public class PlayerControllerTests : IDisposable
     [Fact]
     public void The_chunk_key_lays_pooled_chunks_one_after_another_below_the_view()
     {
+        Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
         host.Frame();
         var first = host.Scene.Find("TrapGroup-3")!.GetComponent<Plunge.Game.Stage.TrapGroup>()!;

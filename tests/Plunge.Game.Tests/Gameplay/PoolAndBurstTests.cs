@@ -1,6 +1,7 @@
 using Plunge.Engine.Core;
 using Plunge.Engine.Particles;
 using Plunge.Engine.Pooling;
+using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 
 namespace Plunge.Game.Tests.Gameplay;
@@ -21,7 +22,7 @@ public class PoolAndBurstTests
     [Fact]
     public void Pre_warming_plays_each_burst_once_and_bursts_return_after_their_duration()
     {
-        ObjectPoolManager.ResetStatics();
+        GameComposition.ResetStatics();
         var scene = new Scene();
         var effects = scene.CreateObject("effects").Transform;
         var own = Burst("eOwn", 1f, 0.3f);

@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Plunge.Game.Tests.Gameplay;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyPlayTests
 {
     private static void Play(GameHost host, int frames)

@@ -26,6 +26,17 @@ public class DataControllerTests
         Assert.Equal("", data.LastLogin);
     }
 
+    [Fact]
+    public void A_file_from_before_versions_were_kept_loads_and_is_stamped_with_this_version()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("GameData", """{"Star":40,"BestScore":12,"BallID":0,"BallIDs":[0],"BUCProgress":[0,0,0]}""");
+        var data = SavedDataFixture.Load(store);
+
+        Assert.Equal(40, data.Data.Star);
+        Assert.Equal(GameVersion.Version, store.GetString(DataController.KeyWrittenBy));
+    }
+
     public static TheoryData<int, int?, bool, int?> Days => new()
     {
         // days since the stored log-in, stored day index, shown already, day index written

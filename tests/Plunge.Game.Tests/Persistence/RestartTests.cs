@@ -21,6 +21,7 @@ public class RestartTests : IDisposable
         var day1 = new DateTime(2026, 12, 23, 9, 0, 0);
         using (var first = Start(day1))
         {
+            Plunge.Game.Gameplay.DebugKeys.AddTo(first.Scene);
             first.Scene.Input.Enqueue(InputEvent.KeyPressed(Key.B)); // choose the next skin: saved at once
             first.Frame();
             var data = DataController.Instance!;

@@ -5,6 +5,7 @@ using Plunge.Game.Tests.Stage.Templates;
 
 namespace Plunge.Game.Tests.Stage;
 
+[Collection(AllocationCollection.Name)]
 public class ChunkSteadyPlayTests
 {
     public static TheoryData<string> Chunks()

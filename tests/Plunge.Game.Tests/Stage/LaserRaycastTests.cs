@@ -8,6 +8,7 @@ using Plunge.Game.Stage.Builders;
 
 namespace Plunge.Game.Tests.Stage;
 
+[Collection(AllocationCollection.Name)]
 public sealed class LaserRaycastTests : IDisposable
 {
     public enum Phase { Idle, Warning, Firing }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
+using Plunge.Game.Composition;
 using Plunge.Game.Stage.Templates;
 
 namespace Plunge.Game.Content.Preview;
@@ -14,7 +15,7 @@ namespace Plunge.Game.Content.Preview;
 public static class TemplatePreview
 {
     /// <summary>Width of the stage, world units.</summary>
-    public const float StageWidth = 6.3f;
+    public const float StageWidth = SceneValues.StageWidth;
 
     /// <summary>Room left round the framed chunk, world units.</summary>
     public const float Margin = 0.3f;

@@ -1,3 +1,4 @@
+using Plunge.Engine.UI;
 using Vec2 = System.Numerics.Vector2;
 
 namespace Plunge.Game.Stage.Templates;
@@ -101,12 +102,12 @@ internal static class StandardComponents
             Fields =
             [
                 FieldSchema.Number("scalePercentage", "Scale at the reference width.", 100f, 0, 10000, "%"),
-                FieldSchema.Number("screenWidthToScale", "The reference screen width.", 720f, 1, 100000, "pixels"),
+                FieldSchema.Number("screenWidthToScale", "The reference screen width.", DesignSpace.Width, 1, 100000, "pixels"),
             ],
         });
         kinds.Add(new ComponentKind(KindNames.StageScreenController, "Settings only; no run-time behaviour.")
         {
-            Fields = [FieldSchema.Vector2("fixedResolution", "The design resolution.", new Vec2(720f, 1280f), "pixels")],
+            Fields = [FieldSchema.Vector2("fixedResolution", "The design resolution.", new Vec2(DesignSpace.Width, DesignSpace.Height), "pixels")],
         });
         kinds.Add(new ComponentKind(KindNames.Renamer, "A template-editing tool: settings only, no run-time behaviour.")
         {
