@@ -36,6 +36,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
     private bool exitDue;
     private bool firstFrameShown;
+    private bool picturesPreloaded;
     private bool inBackground;
     private bool sentBackground;
     private volatile bool exitRequested;
@@ -169,6 +170,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (firstFrameShown && !picturesPreloaded)
+        {
+            // Once the first frame is out: every picture the stage can show goes on the atlas now, not
+            // at its first appearance in play.
+            picturesPreloaded = true;
+            renderer!.Preload(ScenePictures.Of(scene!));
+        }
         // Changing the window between frames, never while the scene updates or a frame is drawn.
         if (fullscreenToggle)
         {

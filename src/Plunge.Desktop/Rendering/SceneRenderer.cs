@@ -31,8 +31,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private readonly Texture2D softDot;
     private readonly List<Camera> cameras = new();
-    private readonly List<DrawItem> items = new();
     private readonly List<DrawItem> overlays = new();
+    private readonly TextureAtlas atlas;
+    private readonly WorldPass worldPass;
     private RenderTarget2D? world;
 
     public SceneRenderer(GraphicsDevice device, Action<string> log)
@@ -45,6 +46,8 @@ internal sealed class SceneRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
         softDot = MakeSoftDot(device, 64);
+        atlas = new TextureAtlas(device);
+        worldPass = new WorldPass(batch, atlas, white, softDot);
     }
 
     /// <summary>Renders the scene into <paramref name="design"/>, a 720 × 1280 target that keeps its contents.</summary>
@@ -67,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
                 device.SetRenderTarget(world);
                 device.Clear(XnaColor.Transparent);
             }
-            DrawWorld(scene.Rendering, camera, opaque);
+            worldPass.Draw(scene.Rendering, camera, opaque);
             if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design);
         }
         DrawOverlays(scene.Rendering);
@@ -84,9 +87,16 @@ internal sealed class SceneRenderer : IDisposable
         batch.End();
     }
 
+    /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
+    public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);
+
+    /// <summary>Puts pictures on the atlas ahead of their first drawing, so that no frame of play waits for an upload.</summary>
+    public void Preload(IEnumerable<Image> images) => atlas.Preload(images);
+
     public void Dispose()
     {
         world?.Dispose();
+        atlas.Dispose();
         blur.Dispose();
         text.Dispose();
         textures.Dispose();
@@ -97,92 +107,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Begin() =>
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-
-    private void DrawWorld(RenderRegistry registry, Camera camera, bool opaque)
-    {
-        var position = camera.Transform.Position;
-        var view = CameraView.WorldToDesign(new System.Numerics.Vector2(position.X, position.Y), camera.OrthographicSize);
-
-        items.Clear();
-        var sprites = registry.Sprites;
-        for (int i = 0; i < sprites.Count; i++) items.Add(new DrawItem(sprites[i].SortingOrder, items.Count, i, false));
-        var systems = registry.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++) items.Add(new DrawItem(systems[i].SortingOrder, items.Count, i, true));
-        items.Sort(ByOrder);
-
-        Begin();
-        // A clear background leaves the cameras below visible.
-        var background = camera.BackgroundColor;
-        if (opaque) background = background.WithAlpha(1f);
-        batch.Draw(white, new XnaRectangle(0, 0, DesignWidth, DesignHeight), PremultipliedColor.From(background));
-        foreach (var item in items)
-        {
-            if (item.IsParticles) DrawParticles(view, systems[item.Index]);
-            else DrawSprite(view, sprites[item.Index]);
-        }
-        batch.End();
-    }
-
-    private void DrawSprite(in Affine2 view, SpriteRenderer renderer)
-    {
-        var sprite = renderer.Sprite;
-        if (sprite == null || renderer.Color.A <= 0f) return;
-        var state = new PieceDraw(this, textures.Get(sprite.Texture), view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color));
-        SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) =>
-            d.Owner.DrawPiece(d.Texture, new XnaRectangle(p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight), d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, d.Color));
-    }
-
-    /// <summary>What drawing one sprite's quads needs, passed by reference so that no closure is made per sprite.</summary>
-    private readonly struct PieceDraw(SceneRenderer owner, Texture2D texture, Affine2 toDesign, XnaColor color)
-    {
-        public readonly SceneRenderer Owner = owner;
-        public readonly Texture2D Texture = texture;
-        public readonly Affine2 ToDesign = toDesign;
-        public readonly XnaColor Color = color;
-    }
-
-    private void DrawPiece(Texture2D texture, XnaRectangle source, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color)
-    {
-        var p = SpritePlacement.Compute(toDesign, x0, y0, x1, y1, source.Width, source.Height);
-        if (p.Scale.X <= 0f || p.Scale.Y <= 0f) return;
-        batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
-            new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
-    }
-
-    private void DrawParticles(in Affine2 view, ParticleSystem system)
-    {
-        var particles = system.Particles;
-        if (particles.IsEmpty) return;
-        Texture2D texture;
-        XnaRectangle source;
-        if (system.Sprite is { } sprite)
-        {
-            texture = textures.Get(sprite.Texture);
-            source = new XnaRectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        }
-        else
-        {
-            texture = softDot;
-            source = softDot.Bounds;
-        }
-        Affine2 toDesign = system.WorldSpace ? view : view * system.Transform.WorldMatrix;
-        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toDesign.Determinant));
-        float baseAngle = MathF.Atan2(toDesign.M21, toDesign.M11);
-        var origin = new XnaVector2(source.Width / 2f, source.Height / 2f);
-        float texels = MathF.Max(source.Width, source.Height);
-        foreach (ref readonly var p in particles)
-        {
-            if (p.Color.A <= 0f || p.Size <= 0f) continue;
-            var at = toDesign.TransformPoint(p.Position);
-            // Particle angles turn counter-clockwise in the world, which is clockwise on screen.
-            float rotation = baseAngle - p.Rotation * (MathF.PI / 180f);
-            var color = PremultipliedColor.From(p.Color);
-            // With premultiplied blending a zero alpha adds the colour instead of covering: glow without a state change.
-            if (system.Additive) color.A = 0;
-            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, rotation, origin,
-                p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
-        }
-    }
 
     private void DrawOverlays(RenderRegistry registry)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using FontStashSharp;
@@ -15,6 +16,7 @@ internal sealed class TextRenderer : IDisposable
 {
     private readonly FontSystem? fonts;
     private readonly ConditionalWeakTable<TextLabel, Layout> layouts = new();
+    private readonly StringBuilder digits = new(24);
 
     private TextRenderer(FontSystem? fonts) => this.fonts = fonts;
 
@@ -39,10 +41,16 @@ internal sealed class TextRenderer : IDisposable
     /// <summary>Draws a label in design pixels; the batch is begun with premultiplied alpha blending.</summary>
     public void Draw(SpriteBatch batch, TextLabel label)
     {
-        if (fonts == null || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) return;
+        if (fonts == null || label.Color.A <= 0f) return;
         // Whole pixel sizes only: each size is a font of its own in the glyph atlas.
         float size = MathF.Max(1f, MathF.Round(label.FontSize));
         var font = fonts.GetFont(size);
+        if (label.ShowsNumber)
+        {
+            DrawNumber(batch, label, font);
+            return;
+        }
+        if (string.IsNullOrEmpty(label.Text)) return;
         var layout = layouts.GetValue(label, static _ => new Layout());
         layout.Update(label.Text, label.Color);
         float alpha = label.Color.A;
@@ -71,6 +79,23 @@ internal sealed class TextRenderer : IDisposable
             }
             y += lineHeight;
         }
+    }
+
+    /// <summary>A number label's digits go through one reused buffer: a score or clock changing every frame makes no string.</summary>
+    private void DrawNumber(SpriteBatch batch, TextLabel label, SpriteFontBase font)
+    {
+        digits.Clear();
+        digits.Append(CultureInfo.InvariantCulture, $"{label.Number}");
+        var rect = label.Rect;
+        float width = font.MeasureString(digits).X;
+        float x = label.Alignment switch
+        {
+            TextLabel.TextAlign.Left => rect.X,
+            TextLabel.TextAlign.Right => rect.X + rect.Width - width,
+            _ => rect.X + (rect.Width - width) / 2f,
+        };
+        float y = rect.Y + (rect.Height - font.LineHeight) / 2f;
+        font.DrawText(batch, digits, new XnaVector2(MathF.Round(x), MathF.Round(y)), PremultipliedColor.From(label.Color));
     }
 
     public void Dispose() => fonts?.Dispose();

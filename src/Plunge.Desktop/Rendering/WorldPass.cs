@@ -1,0 +1,179 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Plunge.Engine.Mathematics;
+using Plunge.Engine.Particles;
+using Plunge.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Plunge.Desktop.Rendering;
+
+/// <summary>
+/// Draws one camera's view of the world: its background, then the sprites and particle systems that fall
+/// in the view, in sorting order. What lies wholly outside the picture is skipped (a tiled sprite tile by
+/// tile, a particle system particle by particle); within one sorting order, things on the same texture
+/// are drawn together, since each change of texture is another draw call.
+/// </summary>
+internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D white, Texture2D softDot)
+{
+    private const float DesignWidth = CameraView.DesignWidth, DesignHeight = CameraView.DesignHeight;
+
+    private static readonly Comparison<DrawItem> ByOrderThenTexture = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Texture != b.Texture ? a.Texture.CompareTo(b.Texture)
+        : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly List<DrawItem> items = new();
+    private readonly Dictionary<Texture2D, int> textureKeys = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Sprites drawn and skipped in the last pass, for measuring.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    public int SpritesCulled { get; private set; }
+
+    public void Draw(RenderRegistry registry, Camera camera, bool opaque)
+    {
+        var position = camera.Transform.Position;
+        var view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+
+        items.Clear();
+        SpritesDrawn = SpritesCulled = 0;
+        var sprites = registry.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite;
+            if (sprite == null || renderer.Color.A <= 0f) continue;
+            if (!InView(view * SpriteLayout.Model(renderer), Extent(renderer, sprite)))
+            {
+                SpritesCulled++;
+                continue;
+            }
+            items.Add(new DrawItem(renderer.SortingOrder, Key(atlas.Get(sprite.Texture).Texture), items.Count, i, false));
+        }
+        var systems = registry.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.Particles.IsEmpty) continue;
+            var texture = system.Sprite is { } s ? atlas.Get(s.Texture).Texture : softDot;
+            items.Add(new DrawItem(system.SortingOrder, Key(texture), items.Count, i, true));
+        }
+        items.Sort(ByOrderThenTexture);
+
+        // A clear background leaves the cameras below visible; an opaque one is a clear of the picture, far
+        // cheaper for a software rasteriser than blending a quad over all of it.
+        var background = camera.BackgroundColor;
+        if (opaque) batch.GraphicsDevice.Clear(PremultipliedColor.From(background.WithAlpha(1f)));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+        if (!opaque) batch.Draw(white, new XnaRectangle(0, 0, (int)DesignWidth, (int)DesignHeight), PremultipliedColor.From(background));
+        foreach (var item in items)
+        {
+            if (item.IsParticles) DrawParticles(view, systems[item.Index]);
+            else DrawSprite(view, sprites[item.Index]);
+        }
+        batch.End();
+    }
+
+    /// <summary>A small number per texture, in the order textures were first drawn, so the sort is the same on every run.</summary>
+    private int Key(Texture2D texture)
+    {
+        if (!textureKeys.TryGetValue(texture, out int key))
+        {
+            key = textureKeys.Count;
+            textureKeys.Add(texture, key);
+        }
+        return key;
+    }
+
+    /// <summary>The renderer's picture as a rectangle of its local space (world units): x0, y0, x1, y1.</summary>
+    private static Vector4 Extent(SpriteRenderer renderer, Sprite sprite)
+    {
+        Vector2 size = renderer.DrawMode == SpriteDrawMode.Simple ? sprite.Size : renderer.Size;
+        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+        return new Vector4(x0, y0, x0 + size.X, y0 + size.Y);
+    }
+
+    /// <summary>Whether a local rectangle, mapped into the picture, touches it.</summary>
+    internal static bool InView(in Affine2 toDesign, Vector4 r)
+    {
+        var a = toDesign.TransformPoint(new Vector2(r.X, r.Y));
+        var b = toDesign.TransformPoint(new Vector2(r.Z, r.Y));
+        var c = toDesign.TransformPoint(new Vector2(r.X, r.W));
+        var d = toDesign.TransformPoint(new Vector2(r.Z, r.W));
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return maxX >= 0f && minX <= DesignWidth && maxY >= 0f && minY <= DesignHeight;
+    }
+
+    private void DrawSprite(in Affine2 view, SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        SpritesDrawn++;
+        var region = atlas.Get(sprite.Texture);
+        var state = new PieceDraw(this, region, view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color),
+            renderer.DrawMode == SpriteDrawMode.Tiled);
+        SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) => d.Owner.DrawPiece(d, p));
+    }
+
+    /// <summary>What drawing one sprite's quads needs, passed by reference so that no closure is made per sprite.</summary>
+    private readonly struct PieceDraw(WorldPass owner, AtlasRegion region, Affine2 toDesign, XnaColor color, bool cullPieces)
+    {
+        public readonly WorldPass Owner = owner;
+        public readonly AtlasRegion Region = region;
+        public readonly Affine2 ToDesign = toDesign;
+        public readonly XnaColor Color = color;
+        public readonly bool CullPieces = cullPieces;
+    }
+
+    private void DrawPiece(in PieceDraw d, in SpritePiece p)
+    {
+        // A tiled backdrop may reach well past the view: only its tiles in the picture are drawn.
+        if (d.CullPieces && !InView(d.ToDesign, new Vector4(p.X0, p.Y0, p.X1, p.Y1))) return;
+        var placed = SpritePlacement.Compute(d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, p.SourceWidth, p.SourceHeight);
+        if (placed.Scale.X <= 0f || placed.Scale.Y <= 0f) return;
+        var source = new XnaRectangle(d.Region.X + p.SourceX, d.Region.Y + p.SourceY, p.SourceWidth, p.SourceHeight);
+        batch.Draw(d.Region.Texture, new XnaVector2(placed.Position.X, placed.Position.Y), source, d.Color, placed.Rotation, XnaVector2.Zero,
+            new XnaVector2(placed.Scale.X, placed.Scale.Y), placed.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    private void DrawParticles(in Affine2 view, ParticleSystem system)
+    {
+        Texture2D texture;
+        XnaRectangle source;
+        if (system.Sprite is { } sprite)
+        {
+            var region = atlas.Get(sprite.Texture);
+            texture = region.Texture;
+            source = new XnaRectangle(region.X + sprite.X, region.Y + sprite.Y, sprite.Width, sprite.Height);
+        }
+        else
+        {
+            texture = softDot;
+            source = softDot.Bounds;
+        }
+        Affine2 toDesign = system.WorldSpace ? view : view * system.Transform.WorldMatrix;
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toDesign.Determinant));
+        float baseAngle = MathF.Atan2(toDesign.M21, toDesign.M11);
+        var origin = new XnaVector2(source.Width / 2f, source.Height / 2f);
+        float texels = MathF.Max(source.Width, source.Height);
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (p.Color.A <= 0f || p.Size <= 0f) continue;
+            var at = toDesign.TransformPoint(p.Position);
+            // Half the diagonal of the particle's square, however it is turned.
+            float reach = p.Size * pixelsPerUnit * 0.7072f;
+            if (at.X + reach < 0f || at.X - reach > DesignWidth || at.Y + reach < 0f || at.Y - reach > DesignHeight) continue;
+            // Particle angles turn counter-clockwise in the world, which is clockwise on screen.
+            float rotation = baseAngle - p.Rotation * (MathF.PI / 180f);
+            var color = PremultipliedColor.From(p.Color);
+            // With premultiplied blending a zero alpha adds the colour instead of covering: glow without a state change.
+            if (system.Additive) color.A = 0;
+            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, rotation, origin,
+                p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
+        }
+    }
+
+    private readonly record struct DrawItem(int Order, int Texture, int Sequence, int Index, bool IsParticles);
+}
