@@ -82,7 +82,9 @@ internal sealed class SceneRenderer : IDisposable
         device.SetRenderTarget(null);
         device.Clear(XnaColor.Black);
         if (box.IsEmpty) return;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // At its own size the picture is copied texel for texel: nearest sampling gives the same pixels for less.
+        var sampler = box.Width == design.Width && box.Height == design.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(design, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
         batch.End();
     }

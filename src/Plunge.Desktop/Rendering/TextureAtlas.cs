@@ -10,7 +10,9 @@ namespace Plunge.Desktop.Rendering;
 /// <see cref="Preload"/>) and uploaded with its smaller levels down to <see cref="Levels"/> − 1, each with a
 /// border of repeated edge; positions are multiples of 2^(Levels − 1), so no level mixes two pictures, and
 /// the batch's <see cref="Sampler"/> stops at the last level filled. Pictures too large for a page keep a
-/// texture of their own.
+/// texture of their own. A picture drawn at about its own size or larger can also be had from pages
+/// without smaller levels (<see cref="GetFlat"/>): sampling those costs a software rasteriser half as much,
+/// and at that scale the smaller levels add nothing to the look.
 /// </summary>
 internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 {
@@ -25,7 +27,9 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     private const int Border = Alignment;
 
     private readonly Dictionary<Image, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Image, Entry> flatEntries = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
+    private readonly List<(Texture2D Texture, ShelfPacker Packer)> flatPages = new();
     private readonly List<Texture2D> singles = new();
 
     /// <summary>Linear, clamped, and no deeper than the levels an atlas page holds.</summary>
@@ -51,6 +55,22 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return Add(image).Region;
     }
 
+    /// <summary>Like <see cref="Get"/>, from a page without smaller levels: for drawing at about full size or larger.</summary>
+    public AtlasRegion GetFlat(Image image)
+    {
+        if (flatEntries.TryGetValue(image, out var entry))
+        {
+            if (entry.Version != image.Version) Upload(entry, image);
+            return entry.Region;
+        }
+        if (image.Width > PageSize || image.Height > PageSize) return Get(image);
+        var (texture, x, y) = Place(flatPages, image.Width + 2, image.Height + 2, mipmapped: false);
+        entry = new Entry(new AtlasRegion(texture, x + 1, y + 1), Kind.Flat);
+        flatEntries.Add(image, entry);
+        Upload(entry, image);
+        return entry.Region;
+    }
+
     /// <summary>Places and uploads every picture not placed yet, tallest first, which packs shelves tightly.</summary>
     public void Preload(IEnumerable<Image> images)
     {
@@ -66,8 +86,11 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     public void Dispose()
     {
         foreach (var (texture, _) in pages) texture.Dispose();
+        foreach (var (texture, _) in flatPages) texture.Dispose();
         foreach (var texture in singles) texture.Dispose();
         pages.Clear();
+        flatPages.Clear();
+        flatEntries.Clear();
         singles.Clear();
         entries.Clear();
         Sampler.Dispose();
@@ -80,27 +103,30 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         {
             var texture = new Texture2D(device, image.Width, image.Height, true, SurfaceFormat.Color) { Name = image.Name };
             singles.Add(texture);
-            entry = new Entry(new AtlasRegion(texture, 0, 0), Single: true);
+            entry = new Entry(new AtlasRegion(texture, 0, 0), Kind.Single);
         }
         else
         {
-            var (texture, x, y) = Place(image.Width + 2 * Border, image.Height + 2 * Border);
-            entry = new Entry(new AtlasRegion(texture, x + Border, y + Border), Single: false);
+            var (texture, x, y) = Place(pages, image.Width + 2 * Border, image.Height + 2 * Border, mipmapped: true);
+            entry = new Entry(new AtlasRegion(texture, x + Border, y + Border), Kind.Levels);
         }
         entries.Add(image, entry);
         Upload(entry, image);
         return entry;
     }
 
-    private (Texture2D, int, int) Place(int width, int height)
+    private (Texture2D, int, int) Place(List<(Texture2D Texture, ShelfPacker Packer)> set, int width, int height, bool mipmapped)
     {
-        foreach (var (texture, packer) in pages)
+        foreach (var (texture, packer) in set)
         {
             if (packer.TryPlace(width, height, out int x, out int y)) return (texture, x, y);
         }
-        var page = new Texture2D(device, PageSize, PageSize, true, SurfaceFormat.Color) { Name = $"Atlas{pages.Count}" };
-        var fresh = new ShelfPacker(PageSize, PageSize, Alignment);
-        pages.Add((page, fresh));
+        var page = new Texture2D(device, PageSize, PageSize, mipmapped, SurfaceFormat.Color)
+        {
+            Name = (mipmapped ? "Atlas" : "FlatAtlas") + set.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        var fresh = new ShelfPacker(PageSize, PageSize, mipmapped ? Alignment : 1);
+        set.Add((page, fresh));
         fresh.TryPlace(width, height, out int px, out int py);
         return (page, px, py);
     }
@@ -111,7 +137,13 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         var texture = entry.Region.Texture;
         byte[] level = image.Pixels;
         int width = image.Width, height = image.Height;
-        if (entry.Single)
+        if (entry.Kind == Kind.Flat)
+        {
+            var flat = AtlasCell.WithBorder(level, width, height, 1, out int fw, out int fh);
+            texture.SetData(0, new XnaRectangle(entry.Region.X - 1, entry.Region.Y - 1, fw, fh), flat, 0, flat.Length);
+            return;
+        }
+        if (entry.Kind == Kind.Single)
         {
             // With every smaller level: a ball skin is drawn at a sixth of its size or less, and without them
             // its patterns would shimmer and its edges step as it rolls.
@@ -133,7 +165,14 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         }
     }
 
-    private sealed record Entry(AtlasRegion Region, bool Single)
+    private enum Kind
+    {
+        Levels,
+        Flat,
+        Single,
+    }
+
+    private sealed record Entry(AtlasRegion Region, Kind Kind)
     {
         public int Version { get; set; }
     }

@@ -45,12 +45,15 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
             var renderer = sprites[i];
             var sprite = renderer.Sprite;
             if (sprite == null || renderer.Color.A <= 0f) continue;
-            if (!InView(view * SpriteLayout.Model(renderer), Extent(renderer, sprite)))
+            var toDesign = view * SpriteLayout.Model(renderer);
+            var bounds = Bounds(toDesign, Extent(renderer, sprite));
+            if (!InView(bounds))
             {
                 SpritesCulled++;
                 continue;
             }
-            items.Add(new DrawItem(renderer.SortingOrder, Key(atlas.Get(sprite.Texture).Texture), items.Count, i, false));
+            var region = Flat(toDesign, sprite, bounds) ? atlas.GetFlat(sprite.Texture) : atlas.Get(sprite.Texture);
+            items.Add(new DrawItem(renderer.SortingOrder, Key(region.Texture), items.Count, i, false, region));
         }
         var systems = registry.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
@@ -58,7 +61,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
             var system = systems[i];
             if (system.Particles.IsEmpty) continue;
             var texture = system.Sprite is { } s ? atlas.Get(s.Texture).Texture : softDot;
-            items.Add(new DrawItem(system.SortingOrder, Key(texture), items.Count, i, true));
+            items.Add(new DrawItem(system.SortingOrder, Key(texture), items.Count, i, true, default));
         }
         items.Sort(ByOrderThenTexture);
 
@@ -71,7 +74,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         foreach (var item in items)
         {
             if (item.IsParticles) DrawParticles(view, systems[item.Index]);
-            else DrawSprite(view, sprites[item.Index]);
+            else DrawSprite(view, sprites[item.Index], item.Region);
         }
         batch.End();
     }
@@ -96,22 +99,41 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
     }
 
     /// <summary>Whether a local rectangle, mapped into the picture, touches it.</summary>
-    internal static bool InView(in Affine2 toDesign, Vector4 r)
+    internal static bool InView(in Affine2 toDesign, Vector4 r) => InView(Bounds(toDesign, r));
+
+    private static bool InView(Vector4 b) => b.Z >= 0f && b.X <= DesignWidth && b.W >= 0f && b.Y <= DesignHeight;
+
+    /// <summary>A local rectangle's bounding box in the picture: min x, min y, max x, max y.</summary>
+    private static Vector4 Bounds(in Affine2 toDesign, Vector4 r)
     {
         var a = toDesign.TransformPoint(new Vector2(r.X, r.Y));
         var b = toDesign.TransformPoint(new Vector2(r.Z, r.Y));
         var c = toDesign.TransformPoint(new Vector2(r.X, r.W));
         var d = toDesign.TransformPoint(new Vector2(r.Z, r.W));
-        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return maxX >= 0f && minX <= DesignWidth && maxY >= 0f && minY <= DesignHeight;
+        return new Vector4(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
-    private void DrawSprite(in Affine2 view, SpriteRenderer renderer)
+    /// <summary>Screen area from which a sprite drawn near full size is sampled without its smaller levels, square pixels.</summary>
+    private const float FlatArea = DesignWidth * DesignHeight / 16f;
+
+    /// <summary>
+    /// Whether a sprite covers a large part of the picture (a backdrop, a panel) at 0.8 pixels a texel or more:
+    /// there its smaller levels would hardly show (a third of a level at most) and sampling without them costs
+    /// a software rasteriser half as much. Small sprites stay with the rest, on one texture.
+    /// </summary>
+    private static bool Flat(in Affine2 toDesign, Sprite sprite, Vector4 bounds)
     {
-        var sprite = renderer.Sprite!;
+        float w = MathF.Min(bounds.Z, DesignWidth) - MathF.Max(bounds.X, 0f), h = MathF.Min(bounds.W, DesignHeight) - MathF.Max(bounds.Y, 0f);
+        if (w * h < FlatArea) return false;
+        float sx = MathF.Sqrt(toDesign.M11 * toDesign.M11 + toDesign.M21 * toDesign.M21);
+        float sy = MathF.Sqrt(toDesign.M12 * toDesign.M12 + toDesign.M22 * toDesign.M22);
+        return MathF.Min(sx, sy) >= 0.8f * sprite.PixelsPerUnit;
+    }
+
+    private void DrawSprite(in Affine2 view, SpriteRenderer renderer, AtlasRegion region)
+    {
         SpritesDrawn++;
-        var region = atlas.Get(sprite.Texture);
         var state = new PieceDraw(this, region, view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color),
             renderer.DrawMode == SpriteDrawMode.Tiled);
         SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) => d.Owner.DrawPiece(d, p));
@@ -175,5 +197,5 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         }
     }
 
-    private readonly record struct DrawItem(int Order, int Texture, int Sequence, int Index, bool IsParticles);
+    private readonly record struct DrawItem(int Order, int Texture, int Sequence, int Index, bool IsParticles, AtlasRegion Region);
 }
