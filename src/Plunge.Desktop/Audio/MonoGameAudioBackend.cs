@@ -93,6 +93,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             var effect = new SoundEffect(AudioConversion.ToPcm16(clip.Samples), clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
             effects.Add(effect);
             clip.BackendData = effect;
+            // The device holds the sound now; a clip that can read its samples again lets them go.
+            clip.ReleaseSamples();
             return effect;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)

@@ -117,6 +117,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         design = new RenderTarget2D(GraphicsDevice, Letterbox.DesignWidth, Letterbox.DesignHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new SceneRenderer(GraphicsDevice, log);
+        renderer.Plan(ScenePictures.Of(scene!));
     }
 
     protected override void Update(GameTime gameTime)
@@ -176,6 +177,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             // at its first appearance in play.
             picturesPreloaded = true;
             renderer!.Preload(ScenePictures.Of(scene!));
+            // What loading left behind goes now, before play, in one collection that also hands the
+            // freed memory back to the system.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         // Changing the window between frames, never while the scene updates or a frame is drawn.
         if (fullscreenToggle)

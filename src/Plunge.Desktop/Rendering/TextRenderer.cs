@@ -26,7 +26,8 @@ internal sealed class TextRenderer : IDisposable
         if (path == null) return new TextRenderer(null);
         try
         {
-            var fonts = new FontSystem();
+            // Glyphs of a few sizes fit a 512-texel page; more pages are added as needed.
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
             fonts.AddFont(File.ReadAllBytes(path));
             log($"text: font {path}");
             return new TextRenderer(fonts);

@@ -6,13 +6,14 @@ namespace Plunge.Desktop.Rendering;
 
 /// <summary>
 /// Packs the engine's pictures onto a few large textures, so that a frame's sprites share a texture and the
-/// sprite batch draws them in few calls. A picture is placed when first asked for (or all at once by
-/// <see cref="Preload"/>) and uploaded with its smaller levels down to <see cref="Levels"/> − 1, each with a
-/// border of repeated edge; positions are multiples of 2^(Levels − 1), so no level mixes two pictures, and
-/// the batch's <see cref="Sampler"/> stops at the last level filled. Pictures too large for a page keep a
-/// texture of their own. A picture drawn at about its own size or larger can also be had from pages
-/// without smaller levels (<see cref="GetFlat"/>): sampling those costs a software rasteriser half as much,
-/// and at that scale the smaller levels add nothing to the look.
+/// sprite batch draws them in few calls. A picture is placed when first asked for and uploaded with its
+/// smaller levels down to <see cref="Levels"/> − 1, each with a border of repeated edge; positions are
+/// multiples of 2^(Levels − 1), so no level mixes two pictures, and the batch's <see cref="Sampler"/> stops
+/// at the last level filled. <see cref="Plan"/> lays out the pictures a scene can show ahead of time, so the
+/// first page is just as large as they need; pictures too large for a page keep a texture of their own.
+/// A picture drawn large at about its own size can also be had without smaller levels (<see cref="GetFlat"/>,
+/// a texture of its own): sampling that costs a software rasteriser half as much, and at that scale the
+/// smaller levels add nothing to the look.
 /// </summary>
 internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 {
@@ -28,9 +29,10 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     private readonly Dictionary<Image, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Image, Entry> flatEntries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Image, (int X, int Y)> planned = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
-    private readonly List<(Texture2D Texture, ShelfPacker Packer)> flatPages = new();
     private readonly List<Texture2D> singles = new();
+    private int plannedHeight;
 
     /// <summary>Linear, clamped, and no deeper than the levels an atlas page holds.</summary>
     public SamplerState Sampler { get; } = new()
@@ -44,6 +46,31 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>
+    /// Lays out the first page for <paramref name="images"/>, tallest first (which packs shelves tightly),
+    /// before any is drawn; each is uploaded when first drawn or preloaded. Only before the first page exists.
+    /// </summary>
+    public void Plan(IEnumerable<Image> images)
+    {
+        if (pages.Count > 0) return;
+        var packer = new ShelfPacker(PageSize, PageSize, Alignment);
+        foreach (var image in Tallest(images))
+        {
+            if (!Fits(image) || planned.ContainsKey(image)) continue;
+            if (packer.TryPlace(image.Width + 2 * Border, image.Height + 2 * Border, out int x, out int y)) planned.Add(image, (x, y));
+        }
+        plannedHeight = packer.UsedHeight;
+    }
+
+    /// <summary>Uploads every picture not on the atlas yet, so that no frame of play waits for one.</summary>
+    public void Preload(IEnumerable<Image> images)
+    {
+        foreach (var image in Tallest(images))
+        {
+            if (!entries.ContainsKey(image)) Add(image);
+        }
+    }
+
     /// <summary>Where <paramref name="image"/> is drawn from: a texture and the image's top-left texel on it.</summary>
     public AtlasRegion Get(Image image)
     {
@@ -55,51 +82,48 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return Add(image).Region;
     }
 
-    /// <summary>Like <see cref="Get"/>, from a page without smaller levels: for drawing at about full size or larger.</summary>
+    /// <summary>Like <see cref="Get"/>, without smaller levels: for drawing large at about full size or larger.</summary>
     public AtlasRegion GetFlat(Image image)
     {
-        if (flatEntries.TryGetValue(image, out var entry))
+        if (!flatEntries.TryGetValue(image, out var entry))
         {
-            if (entry.Version != image.Version) Upload(entry, image);
+            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = image.Name };
+            singles.Add(texture);
+            entry = new Entry(new AtlasRegion(texture, 0, 0), Kind.Flat);
+            flatEntries.Add(image, entry);
+        }
+        else if (entry.Version == image.Version)
+        {
             return entry.Region;
         }
-        if (image.Width > PageSize || image.Height > PageSize) return Get(image);
-        var (texture, x, y) = Place(flatPages, image.Width + 2, image.Height + 2, mipmapped: false);
-        entry = new Entry(new AtlasRegion(texture, x + 1, y + 1), Kind.Flat);
-        flatEntries.Add(image, entry);
         Upload(entry, image);
         return entry.Region;
-    }
-
-    /// <summary>Places and uploads every picture not placed yet, tallest first, which packs shelves tightly.</summary>
-    public void Preload(IEnumerable<Image> images)
-    {
-        var fresh = new List<Image>();
-        foreach (var image in images)
-        {
-            if (!entries.ContainsKey(image) && !fresh.Contains(image)) fresh.Add(image);
-        }
-        fresh.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
-        foreach (var image in fresh) Add(image);
     }
 
     public void Dispose()
     {
         foreach (var (texture, _) in pages) texture.Dispose();
-        foreach (var (texture, _) in flatPages) texture.Dispose();
         foreach (var texture in singles) texture.Dispose();
         pages.Clear();
-        flatPages.Clear();
-        flatEntries.Clear();
         singles.Clear();
         entries.Clear();
+        flatEntries.Clear();
         Sampler.Dispose();
+    }
+
+    private static bool Fits(Image image) => image.Width + 2 * Border <= PageSize && image.Height + 2 * Border <= PageSize;
+
+    private static List<Image> Tallest(IEnumerable<Image> images)
+    {
+        var list = images.Distinct(ReferenceEqualityComparer.Instance).Cast<Image>().ToList();
+        list.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
+        return list;
     }
 
     private Entry Add(Image image)
     {
         Entry entry;
-        if (image.Width + 2 * Border > PageSize || image.Height + 2 * Border > PageSize)
+        if (!Fits(image))
         {
             var texture = new Texture2D(device, image.Width, image.Height, true, SurfaceFormat.Color) { Name = image.Name };
             singles.Add(texture);
@@ -107,7 +131,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         }
         else
         {
-            var (texture, x, y) = Place(pages, image.Width + 2 * Border, image.Height + 2 * Border, mipmapped: true);
+            var (texture, x, y) = Place(image);
             entry = new Entry(new AtlasRegion(texture, x + Border, y + Border), Kind.Levels);
         }
         entries.Add(image, entry);
@@ -115,20 +139,36 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return entry;
     }
 
-    private (Texture2D, int, int) Place(List<(Texture2D Texture, ShelfPacker Packer)> set, int width, int height, bool mipmapped)
+    private (Texture2D, int, int) Place(Image image)
     {
-        foreach (var (texture, packer) in set)
+        if (pages.Count == 0) NewPage(plannedHeight);
+        if (planned.Remove(image, out var spot)) return (pages[0].Texture, spot.X, spot.Y);
+        int width = image.Width + 2 * Border, height = image.Height + 2 * Border;
+        foreach (var (texture, packer) in pages)
         {
             if (packer.TryPlace(width, height, out int x, out int y)) return (texture, x, y);
         }
-        var page = new Texture2D(device, PageSize, PageSize, mipmapped, SurfaceFormat.Color)
-        {
-            Name = (mipmapped ? "Atlas" : "FlatAtlas") + set.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
-        var fresh = new ShelfPacker(PageSize, PageSize, mipmapped ? Alignment : 1);
-        set.Add((page, fresh));
+        var (page, fresh) = NewPage(0);
         fresh.TryPlace(width, height, out int px, out int py);
         return (page, px, py);
+    }
+
+    /// <summary>
+    /// A page just as tall as <paramref name="reserved"/> rows of planned pictures (a software rasteriser keeps
+    /// all of a texture in memory, used or not), or a whole page; pictures that were not planned go to another.
+    /// </summary>
+    private (Texture2D, ShelfPacker) NewPage(int reserved)
+    {
+        int height = reserved > 0 ? Math.Min(PageSize, reserved) : PageSize;
+        var page = new Texture2D(device, PageSize, height, true, SurfaceFormat.Color)
+        {
+            Name = "Atlas" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        var packer = new ShelfPacker(PageSize, height, Alignment);
+        // The planned pictures' rows are taken: whatever else comes goes below them.
+        if (reserved > 0) packer.TryPlace(PageSize, reserved, out _, out _);
+        pages.Add((page, packer));
+        return (page, packer);
     }
 
     private static void Upload(Entry entry, Image image)
@@ -137,16 +177,10 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         var texture = entry.Region.Texture;
         byte[] level = image.Pixels;
         int width = image.Width, height = image.Height;
-        if (entry.Kind == Kind.Flat)
+        if (entry.Kind != Kind.Levels)
         {
-            var flat = AtlasCell.WithBorder(level, width, height, 1, out int fw, out int fh);
-            texture.SetData(0, new XnaRectangle(entry.Region.X - 1, entry.Region.Y - 1, fw, fh), flat, 0, flat.Length);
-            return;
-        }
-        if (entry.Kind == Kind.Single)
-        {
-            // With every smaller level: a ball skin is drawn at a sixth of its size or less, and without them
-            // its patterns would shimmer and its edges step as it rolls.
+            // A texture of its own has every smaller level (if any): a ball skin is drawn at a sixth of its
+            // size or less, and without them its patterns would shimmer and its edges step as it rolls.
             texture.SetData(0, null, level, 0, level.Length);
             for (int i = 1; i < texture.LevelCount; i++)
             {

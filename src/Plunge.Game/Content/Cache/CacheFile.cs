@@ -81,6 +81,24 @@ internal sealed class CacheFile : IDisposable
         checksum.Append(destination);
     }
 
+    /// <summary>Where the data blocks start in the file, bytes.</summary>
+    public long DataStart => HeaderLength + Index.Length;
+
+    /// <summary>
+    /// Fills <paramref name="destination"/> from the file at <paramref name="offset"/>, apart from the
+    /// sequential reading and its checksum: for reading a block again, later, while the file stays open.
+    /// </summary>
+    public void ReadAt(long offset, Span<byte> destination)
+    {
+        int done = 0;
+        while (done < destination.Length)
+        {
+            int n = RandomAccess.Read(handle, destination[done..], offset + done);
+            if (n <= 0) throw new InvalidDataException("data cut short");
+            done += n;
+        }
+    }
+
     /// <summary>Throws unless every data block has been read and the checksum holds.</summary>
     public void Verify()
     {

@@ -17,7 +17,7 @@ namespace Plunge.Game.Content.Cache;
 public sealed class ContentCache(string folder, Action<string> log)
 {
     /// <summary>Bump when what is cached, or how, changes in a way the code's build does not show.</summary>
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     /// <summary>Larger than any picture or sound the game makes; a bigger size in an index is damage.</summary>
     private const int MaxImageSide = 8192, MaxSamples = 44100 * 60;
@@ -52,22 +52,23 @@ public sealed class ContentCache(string folder, Action<string> log)
 
     internal string PathOf(string kind, byte[] key) => Path.Combine(Folder, $"{kind}-{Convert.ToHexStringLower(key, 0, 8)}.bin");
 
-    private IReadOnlyList<T> LoadOrMake<T>(string kind, Func<CacheFile, IReadOnlyList<T>> read, Func<IReadOnlyList<T>> make,
+    private IReadOnlyList<T> LoadOrMake<T>(string kind, Func<CacheFile, Func<IReadOnlyList<T>>, IReadOnlyList<T>> read, Func<IReadOnlyList<T>> make,
         Action<string, byte[], IReadOnlyList<T>> write)
     {
         var key = Key(kind);
         string path = PathOf(kind, key);
         if (File.Exists(path))
         {
+            CacheFile? file = null;
             try
             {
-                using var file = CacheFile.Open(path, key);
-                var loaded = read(file);
-                file.Verify();
-                return loaded;
+                // The reader checks the whole file now and reads from it later, so it stays open.
+                file = CacheFile.Open(path, key);
+                return read(file, make);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
             {
+                file?.Dispose();
                 log($"cache: {path} cannot be used ({e.Message}); making the {kind} anew");
             }
         }
@@ -113,6 +114,9 @@ public sealed class ContentCache(string folder, Action<string> log)
                 w.Write(image.Name);
                 w.Write(image.Width);
                 w.Write(image.Height);
+                var sum = new Checksum64();
+                sum.Append(image.Pixels);
+                w.Write(sum.Value);
             }
             w.Write(sprites.Count);
             foreach (var s in sprites)
@@ -128,16 +132,46 @@ public sealed class ContentCache(string folder, Action<string> log)
         CacheFile.Write(path, key, index.ToArray(), images.ConvertAll(i => (ReadOnlyMemory<byte>)i.Pixels));
     }
 
-    private static Sprite[] ReadArt(CacheFile file)
+    /// <summary>
+    /// The sprites of an art file, their pictures read from it when first drawn: the whole file is checked now
+    /// (each picture passes through one buffer), and each picture again against its own checksum when read.
+    /// A picture that fails then (the file changed under the game) is taken from the art made anew.
+    /// </summary>
+    private Sprite[] ReadArt(CacheFile file, Func<IReadOnlyList<Sprite>> make)
     {
         using var r = new BinaryReader(new MemoryStream(file.Index), Encoding.UTF8);
-        var images = new Image[Count(r.ReadInt32(), file.Index.Length)];
-        for (int i = 0; i < images.Length; i++)
+        int count = Count(r.ReadInt32(), file.Index.Length);
+        var shapes = new (string Name, int Width, int Height, ulong Sum)[count];
+        int largest = 0;
+        for (int i = 0; i < count; i++)
         {
             string name = r.ReadString();
             int width = r.ReadInt32(), height = r.ReadInt32();
             if (width is <= 0 or > MaxImageSide || height is <= 0 or > MaxImageSide) throw new InvalidDataException($"picture {name} has a bad size");
-            images[i] = new Image(name, width, height);
+            shapes[i] = (name, width, height, r.ReadUInt64());
+            largest = Math.Max(largest, width * height * 4);
+        }
+        var reader = new LazyBlocks(file, "the art in " + Folder, log, () =>
+        {
+            var again = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            foreach (var sprite in make()) again.TryAdd(sprite.Texture.Name, sprite.Texture.Pixels);
+            return again;
+        });
+        var images = new Image[count];
+        long offset = file.DataStart;
+        var buffer = new byte[largest];
+        for (int i = 0; i < count; i++)
+        {
+            var (name, width, height, sum) = shapes[i];
+            int length = width * height * 4;
+            var block = buffer.AsSpan(0, length);
+            file.ReadBlock(block);
+            var own = new Checksum64();
+            own.Append(block);
+            if (own.Value != sum) throw new InvalidDataException($"picture {name} is damaged");
+            long at = offset;
+            images[i] = new Image(name, width, height, image => reader.Read(image.Name, at, length, sum));
+            offset += length;
         }
         var sprites = new Sprite[Count(r.ReadInt32(), file.Index.Length)];
         for (int i = 0; i < sprites.Length; i++)
@@ -154,40 +188,64 @@ public sealed class ContentCache(string folder, Action<string> log)
                 throw new InvalidDataException($"sprite {name} lies outside its picture");
             sprites[i] = new Sprite(name, image, x, y, width, height, pixelsPerUnit, border, pivot);
         }
-        foreach (var image in images) file.ReadBlock(image.Pixels);
+        file.Verify();
         return sprites;
     }
 
     private static void WriteSounds(string path, byte[] key, IReadOnlyList<AudioClip> clips)
     {
+        var blocks = new ReadOnlyMemory<byte>[clips.Count];
         using var index = new MemoryStream();
         using (var w = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(clips.Count);
-            foreach (var clip in clips)
+            for (int i = 0; i < clips.Count; i++)
             {
+                var clip = clips[i];
+                var block = MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
+                blocks[i] = block;
+                var sum = new Checksum64();
+                sum.Append(block);
                 w.Write(clip.Name);
                 w.Write(clip.SampleRate);
-                w.Write(clip.Samples.Length);
+                w.Write(clip.SampleCount);
+                w.Write(sum.Value);
             }
         }
-        var blocks = new ReadOnlyMemory<byte>[clips.Count];
-        for (int i = 0; i < clips.Count; i++) blocks[i] = MemoryMarshal.AsBytes(clips[i].Samples.AsSpan()).ToArray();
         CacheFile.Write(path, key, index.ToArray(), blocks);
     }
 
-    private static AudioClip[] ReadSounds(CacheFile file)
+    /// <summary>The clips of a sound file, each read when first played, checked as the art is (see <see cref="ReadArt"/>).</summary>
+    private AudioClip[] ReadSounds(CacheFile file, Func<IReadOnlyList<AudioClip>> make)
     {
         using var r = new BinaryReader(new MemoryStream(file.Index), Encoding.UTF8);
         var clips = new AudioClip[Count(r.ReadInt32(), file.Index.Length)];
+        var reader = new LazyBlocks(file, "the sound in " + Folder, log, () =>
+        {
+            var again = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            foreach (var clip in make()) again.TryAdd(clip.Name, MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray());
+            return again;
+        });
+        long offset = file.DataStart;
+        var buffer = Array.Empty<byte>();
         for (int i = 0; i < clips.Length; i++)
         {
             string name = r.ReadString();
             int rate = r.ReadInt32(), samples = r.ReadInt32();
+            ulong expected = r.ReadUInt64();
             if (rate <= 0 || samples is < 0 or > MaxSamples) throw new InvalidDataException($"sound {name} has a bad size");
-            clips[i] = new AudioClip(name, new float[samples], rate);
+            int length = samples * sizeof(float);
+            if (buffer.Length < length) buffer = new byte[length];
+            var block = buffer.AsSpan(0, length);
+            file.ReadBlock(block);
+            var own = new Checksum64();
+            own.Append(block);
+            if (own.Value != expected) throw new InvalidDataException($"sound {name} is damaged");
+            long at = offset;
+            clips[i] = new AudioClip(name, samples, rate, clip => MemoryMarshal.Cast<byte, float>(reader.Read(clip.Name, at, length, expected)).ToArray());
+            offset += length;
         }
-        foreach (var clip in clips) file.ReadBlock(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        file.Verify();
         return clips;
     }
 

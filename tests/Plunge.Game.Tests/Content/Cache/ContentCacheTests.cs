@@ -55,6 +55,34 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_from_the_cache_are_read_only_when_first_asked_for()
+    {
+        var made = Cache().Art(MakeArt);
+        var read = Cache().Art(MakeArt);
+
+        Assert.All(read, s => Assert.False(s.Texture.PixelsLoaded));
+        Assert.Equal(made[2].Texture.Pixels, read[2].Texture.Pixels);
+        Assert.True(read[2].Texture.PixelsLoaded);
+        Assert.False(read[0].Texture.PixelsLoaded);
+    }
+
+    [Fact]
+    public void A_picture_changed_in_the_file_after_it_was_checked_is_taken_from_the_art_made_anew()
+    {
+        var good = Cache().Art(MakeArt);
+        var read = Cache().Art(MakeArt);
+        using (var stream = new FileStream(ArtFile(), FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            stream.Seek(-2, SeekOrigin.End);
+            stream.WriteByte(0x5A);
+        }
+
+        Assert.Equal(good[2].Texture.Pixels, read[2].Texture.Pixels);
+        Assert.Equal(2, made);
+        Assert.Contains(logged, l => l.Contains("changed while the game read it"));
+    }
+
+    [Fact]
     public void Sounds_made_once_are_read_back_the_same()
     {
         var first = Cache().Sounds(MakeSounds);
