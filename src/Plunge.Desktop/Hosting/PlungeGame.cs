@@ -6,6 +6,7 @@ using Plunge.Desktop.Audio;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
+using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
 
 namespace Plunge.Desktop.Hosting;
@@ -25,6 +26,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly InputRouter input;
     private readonly DesktopDevice device;
     private readonly Stopwatch clock = new();
+    private readonly Task<(Scene Scene, GameSlots Slots, string Audio)> building;
     private Scene? scene;
     private SceneRenderer? renderer;
     private RenderTarget2D? design;
@@ -45,11 +47,16 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private Point windowedSize;
 
     public PlungeGame(GameRunSettings settings)
+        : this(settings, StartBuilding(settings))
+    {
+    }
+
+    private PlungeGame(GameRunSettings settings, (DesktopDevice Device, Task<(Scene, GameSlots, string)> Building) started)
     {
         this.settings = settings;
         log = settings.Log;
         input = new InputRouter(log);
-        device = new DesktopDevice(log);
+        (device, building) = started;
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -98,8 +105,31 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => inBackground = false;
         eventWatch = SdlEventWatch.TryInstall(input, log);
 
+        var (built, slots, audio) = building.GetAwaiter().GetResult();
+        scene = built;
+        // The game's class-wide values were set up on the building thread; this thread runs the game.
+        GameSlots.Use(slots);
+        log($"game: seed {settings.Seed}, audio {audio}, window {windowedSize.X} x {windowedSize.Y}");
+        base.Initialize();
+    }
+
+    /// <summary>
+    /// Starts building the scene on a thread of its own, before the window (whose opening takes a good part
+    /// of the start) is made: neither needs the other until the first frame.
+    /// </summary>
+    private static (DesktopDevice, Task<(Scene, GameSlots, string)>) StartBuilding(GameRunSettings settings)
+    {
+        var device = new DesktopDevice(settings.Log);
+        var building = Task.Factory.StartNew(() => BuildScene(settings, device), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return (device, building);
+    }
+
+    private static (Scene Scene, GameSlots Slots, string Audio) BuildScene(GameRunSettings settings, DesktopDevice device)
+    {
+        var log = settings.Log;
         var audio = MonoGameAudioBackend.Create(log);
-        scene = new Scene(new SceneOptions
+        var built = new Scene(new SceneOptions
         {
             Seed = settings.Seed,
             Device = device,
@@ -107,9 +137,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             Preferences = settings.Preferences,
             Log = log,
         });
-        log($"game: seed {settings.Seed}, audio {audio.Description}, window {windowedSize.X} x {windowedSize.Y}");
-        settings.Compose(scene);
-        base.Initialize();
+        settings.Compose(built);
+        return (built, GameSlots.Current, audio.Description);
     }
 
     protected override void LoadContent()
@@ -212,6 +241,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         }
         base.Dispose(disposing);
     }
+
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
