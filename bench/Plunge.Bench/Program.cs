@@ -5,16 +5,24 @@ using Plunge;
 namespace Plunge.Bench;
 
 /// <summary>
-/// Measures the headless frame of the game scene in steady play (the ball hopping every 0.75 s):
-/// median and p99 microseconds per frame, and bytes allocated per frame, after a warm-up.
-/// With "physics" it times the physics step alone instead.
+/// Measures the headless frame of the game scene in steady play with the auto-player (see
+/// <see cref="AutoPlayBench"/>; "autoplay [FRAMES [WARMUP]]", the default). With "taps" it measures the
+/// frame with a tap every 0.75 s instead; with "physics" it times the physics step alone; with "spawns"
+/// it counts the bytes that laying chunks and a game over with its replay allocate.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "physics") return PhysicsStepBench.Run();
-        int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
+        if (args.Length > 0 && args[0] == "spawns") return SpawnAllocationBench.Run();
+        if (args.Length == 0 || args[0] == "autoplay")
+        {
+            int measured = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 120_000;
+            int warm = args.Length > 2 && int.TryParse(args[2], out var w) && w >= 0 ? w : 20_000;
+            return AutoPlayBench.Run(measured, warm);
+        }
+        int frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 6000;
         const int warmup = 1200, tapEvery = 45;
 
         using var host = GameHost.CreateHeadless();

@@ -58,6 +58,8 @@ public static class Program
                 Log = log.Write,
                 ScreenshotPath = options.ScreenshotPath,
                 ExitAfterSeconds = options.ExitAfterSeconds,
+                AutoPlay = options.AutoPlay,
+                FrameStats = options.FrameStats,
                 Compose = scene =>
                 {
                     GameComposition.Build(scene);

@@ -65,7 +65,7 @@ public sealed class GameHost : IDisposable
         });
         Func<DateTime> clock = () => DateTime.Now;
         if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);
-        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder });
+        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder, RewardedVideosComplete = options.RewardedVideosComplete });
         return new GameHost(options, context, log);
     }
 
@@ -112,23 +112,31 @@ public sealed class GameHost : IDisposable
     public void PointerMove(float x, float y) { Scene.Input.Enqueue(InputEvent.Move(x, y)); Frame(); }
     public void PointerUp(float x, float y) { Scene.Input.Enqueue(InputEvent.Up(x, y)); Frame(); }
 
-    /// <summary>Taps the active, hit-testable control of that name; false when there is none.</summary>
+    /// <summary>Taps the active, hit-testable control of that name; false when there is none, or when it takes no press yet (a control that has just shown).</summary>
     public bool Click(string objectName)
     {
         Bind();
         var go = Scene.Find(objectName);
         var element = go?.GetComponent<UIElement>();
         if (element == null || !element.IsActiveAndEnabled || !element.RaycastTarget) return false;
+        if (element is Plunge.Game.UI.TapControl { IsArmed: false }) return false;
         Scene.Events.Click(element);
         Frame();
         return true;
     }
 
-    /// <summary>The application-pause event, as when the player switches away.</summary>
+    /// <summary>The application-pause event, as when the player switches away; the preferences are flushed as the desktop does then.</summary>
     public void SendToBackground()
     {
         Bind();
-        Scene.SendApplicationPause(true);
+        AppFocus.Changed(Scene, true);
+    }
+
+    /// <summary>The application back in front.</summary>
+    public void BringToFront()
+    {
+        Bind();
+        AppFocus.Changed(Scene, false);
     }
 
     /// <summary>Makes this game's class-wide values the calling thread's, so a host may be driven from any thread.</summary>

@@ -19,6 +19,9 @@ public sealed record DesktopOptions
           --exit-after SECONDS   quit cleanly after that much real time
           --debug                keys that try pieces by hand: X kills the ball, R puts it
                                  back, B next skin, U blur, L look, C lays the next chunk
+          --autoplay             let the auto-player play
+          --frame-stats          log the window's update + draw time per frame (p50, p99,
+                                 the slowest frames) every 5 s and at exit
 
         Keys: Space, a click or a touch taps; Esc pauses or goes back; F11 toggles fullscreen.
         """;
@@ -35,6 +38,12 @@ public sealed record DesktopOptions
     /// <summary>Real seconds after the first frame at which the program quits; null runs until closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -44,7 +53,7 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after"))
+            if (name is not ("--help" or "--version" or "--debug" or "--data-dir" or "--seed" or "--screenshot" or "--exit-after" or "--autoplay" or "--frame-stats"))
             {
                 error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
                 return false;
@@ -54,9 +63,14 @@ public sealed record DesktopOptions
                 error = $"option '{name}' is given twice";
                 return false;
             }
-            if (name == "--help")
+            if (name is "--help" or "--autoplay" or "--frame-stats")
             {
-                options = options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--help" => options with { ShowHelp = true },
+                    "--autoplay" => options with { AutoPlay = true },
+                    _ => options with { FrameStats = true },
+                };
                 continue;
             }
             if (name == "--version")

@@ -16,6 +16,12 @@ public sealed record GameRunSettings
     /// <summary>Real seconds after the first frame at which to quit; null runs until the window is closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>The auto-player taps instead of the player.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Log how long each frame's update and draw take.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Builds the game into the new scene.</summary>
     public required Action<Scene> Compose { get; init; }
 }

@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Plunge.AutoPlay;
 using Plunge.Desktop.Audio;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
+using Plunge.Engine.Input;
 using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
 
@@ -28,6 +30,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch clock = new();
     private readonly Task<(Scene Scene, GameSlots Slots, string Audio)> building;
     private Scene? scene;
+    private AutoPlayer? autoPlayer;
+    private FrameStats? frameStats;
     private SceneRenderer? renderer;
     private RenderTarget2D? design;
     private bool eventWatch;
@@ -110,6 +114,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         // The game's class-wide values were set up on the building thread; this thread runs the game.
         GameSlots.Use(slots);
         log($"game: seed {settings.Seed}, audio {audio}, window {windowedSize.X} x {windowedSize.Y}");
+        if (settings.AutoPlay)
+        {
+            autoPlayer = new AutoPlayer(scene);
+            log("game: the auto-player plays");
+        }
+        if (settings.FrameStats) frameStats = new FrameStats(log);
         base.Initialize();
     }
 
@@ -151,6 +161,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameStats?.BeginUpdate();
         if (!clock.IsRunning) clock.Start();
         double now = clock.Elapsed.TotalSeconds;
         double elapsed = double.IsNaN(lastFrame) ? TargetElapsedTime.TotalSeconds : now - lastFrame;
@@ -165,7 +176,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             sentBackground = inBackground;
             log(sentBackground ? "game: in the background" : "game: back in front");
-            scene.SendApplicationPause(sentBackground);
+            AppFocus.Changed(scene, sentBackground);
+        }
+        if (autoPlayer != null && autoPlayer.Decide())
+        {
+            var at = GameHost.PlayAreaPoint;
+            scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
+            scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
         scene.Frame(elapsed);
 
@@ -174,10 +191,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             screenshotDue = true;
         if (settings.ExitAfterSeconds is { } limit && played >= limit || exitRequested) exitDue = true;
         base.Update(gameTime);
+        frameStats?.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        frameStats?.BeginDraw();
         renderer!.Render(scene!, design!);
         if (screenshotDue)
         {
@@ -210,6 +229,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             // freed memory back to the system.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+        frameStats?.EndDraw();
         // Changing the window between frames, never while the scene updates or a frame is drawn.
         if (fullscreenToggle)
         {
@@ -223,6 +243,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             SdlEventWatch.Uninstall();
+            frameStats?.Finish();
             if (scene != null)
             {
                 try

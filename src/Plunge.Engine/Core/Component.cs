@@ -118,6 +118,9 @@ public abstract class Component
     }
 
     public bool IsInvoking(string name) => Scene.DelayedCalls.IsPending(this, name);
+
+    /// <summary>Game time, seconds, at which the pending call of that name runs next; false when none is pending.</summary>
+    public bool TryGetInvokeTime(string name, out double time) => Scene.DelayedCalls.TryGetDue(this, name, out time);
     public void CancelInvoke(string name) => Scene.DelayedCalls.Cancel(this, name);
     public void CancelInvoke() => Scene.DelayedCalls.Cancel(this, null);
 

@@ -47,6 +47,15 @@ public sealed class DelayedCalls
         return false;
     }
 
+    /// <summary>Game time at which the owner's pending call of that name runs next (the earliest, if several).</summary>
+    internal bool TryGetDue(Component owner, string name, out double due)
+    {
+        due = double.MaxValue;
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name && e.Due < due) due = e.Due;
+        return due != double.MaxValue;
+    }
+
     /// <summary>Cancels the owner's calls of that name, or all of its calls when the name is null.</summary>
     internal void Cancel(Component owner, string? name)
     {

@@ -42,20 +42,17 @@ public static class GameComposition
         AudioBuilder.BuildSound(scene);
         var effects = AudioBuilder.BuildEffects(scene, sounds);
         PoolBuilder.BuildPools(scene, library, effects.Transform);
-        PoolBuilder.LoadTemplates(scene, content);
+        var templates = PoolBuilder.LoadTemplates(scene, content);
         var ball = BallBuilder.BuildBall(scene, library, sounds);
         BallBuilder.BuildWalls(scene, library);
         BallBuilder.BuildTouchSurface(scene);
-        scene.CreateObject("UIController").AddComponent<Plunge.Game.UI.UIController>();
+        var stage = RunBuilder.Build(scene, library, sounds, camera, templates);
+        ScreenBuilder.Build(scene, stage, camera, library);
 
         rig.target = ball;
         rig.GameObject.SetActive(true);
-
-        // Until the run lifecycle exists, the scene starts in play: the ball hangs until the first tap.
-        ball.Activate();
-        rig.StartFollowing();
         slots.CheckControllers();
-        return new GameContext(scene, camera, ball, slots);
+        return new GameContext(scene, camera, ball, slots, stage);
     }
 
     /// <summary>Clears every controller's class-wide state, as a fresh start of the app finds it.</summary>

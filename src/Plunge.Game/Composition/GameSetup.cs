@@ -8,4 +8,7 @@ public sealed record GameSetup
 
     /// <summary>Folder of the content files (templates, catalogue, settings); null: next to the program.</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>Whether a rewarded video is watched to its end, until the ad service answers for itself.</summary>
+    public bool RewardedVideosComplete { get; init; } = true;
 }

@@ -25,8 +25,9 @@ internal static class PoolBuilder
     }
 
     /// <summary>
-    /// Every valid chunk, item and background template goes into the pool, one instance each for a start;
-    /// a file that fails its checks, or whose pieces fail to build, is reported and left out.
+    /// Every valid chunk, item and background template goes into the pool, with as many instances as a run
+    /// can have out at once (see <see cref="Copies"/>), so that steady play builds nothing; a file that
+    /// fails its checks, or whose pieces fail to build, is reported and left out.
     /// </summary>
     /// <returns>The checked library (empty when the folder is missing), for what the spawner must know of each chunk.</returns>
     public static TemplateLibrary LoadTemplates(Scene scene, string content)
@@ -40,7 +41,7 @@ internal static class PoolBuilder
         {
             try
             {
-                scene.Pool.CreatePool(template, 1);
+                scene.Pool.CreatePool(template, Copies(TemplateName.Parse(template.Name)));
                 pooled++;
             }
             catch (TemplateBuildException e)
@@ -51,4 +52,20 @@ internal static class PoolBuilder
         scene.Log($"templates: {pooled} in the pool, {library.Rejected.Count} rejected");
         return library;
     }
+
+    /// <summary>
+    /// Instances of a template a run can have out at once: a chunk never follows itself, so at most six of
+    /// any eleven in a row (the ten live and the one that replaces the oldest); the tutorial's chunks come
+    /// once; a star for each of those eleven; the twenty background blocks and the one replacing the oldest;
+    /// the other items are rare.
+    /// </summary>
+    internal static int Copies(TemplateName name) => name.Role switch
+    {
+        TemplateRole.Chunk when name.IsTutorialChunk => 1,
+        TemplateRole.Chunk => 6,
+        TemplateRole.BackgroundBlock => 21,
+        TemplateRole.Item when name.ItemType == "star" => 11,
+        TemplateRole.Item => 3,
+        _ => 1,
+    };
 }

@@ -18,6 +18,7 @@ internal static class ProgressBuilder
         var manager = go.AddComponent<GlobalManager>();
         manager.StageCamera = camera;
         manager.StageWidth = SceneValues.StageWidth;
+        manager.RewardedVideosComplete = setup.RewardedVideosComplete;
         go.SetActive(true);
         return manager;
     }

@@ -20,6 +20,9 @@ public sealed class DebugKeys : Component
     private int chunkIndex = -4;
     private Stage.TrapGroup? chunk;
 
+    /// <summary>The chunk the C key laid last, if it is still out.</summary>
+    public Stage.TrapGroup? LaidChunk => chunk;
+
     protected override void Update()
     {
         var ball = PlayerController.Instance;

@@ -11,6 +11,12 @@ public sealed class FirstTapHint : Component
 
     private bool fading;
 
+    /// <summary>Only the tutorial needs it: once that is done, a run starts with a hop of its own.</summary>
+    protected override void Start()
+    {
+        if (Persistence.GlobalManager.IsTutDone) GameObject.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (label == null || fading) return;

@@ -19,7 +19,7 @@ namespace Plunge.Game.Gameplay;
 /// The ball: a circle driven by physics that each tap kicks up and sideways, alternately left and right.
 /// It owns its body, its look, its play state and the per-run counters the contact rules use.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed partial class PlayerController : Component
 {
     public const string LogHopLeft = "hop left";
     public const string LogHopRight = "hop right";
@@ -77,6 +77,9 @@ public sealed class PlayerController : Component
 
     public PlayerState State { get; set; } = PlayerState.Wait;
 
+    /// <summary>The run's stage manager; it links itself when it starts.</summary>
+    public StageManager? StageManager { get; set; }
+
     private Tween? zoomTween;
 
     protected override void Awake()
@@ -87,6 +90,9 @@ public sealed class PlayerController : Component
         canBeRevived = false;
         State = PlayerState.Wait;
     }
+
+    /// <summary>The ball wears the selected skin from the start.</summary>
+    protected override void Start() => UpdateAvatar();
 
     protected override void FixedUpdate()
     {
@@ -226,6 +232,14 @@ public sealed class PlayerController : Component
     {
         RevivedTimes = 0;
         canBeRevived = false;
+        // Out of play until the next Activate, also when it was not dead: still, weightless and not solid.
+        if (col2D != null) col2D.Enabled = false;
+        if (rigid2D != null)
+        {
+            rigid2D.Velocity = Vector2.Zero;
+            rigid2D.AngularVelocity = 0f;
+            rigid2D.GravityScale = 0f;
+        }
         FollowCameraController.Instance?.UnfollowTarget();
         StartCoroutine(CoSelfReset(callback));
         State = PlayerState.Wait;
@@ -244,54 +258,8 @@ public sealed class PlayerController : Component
         else callback?.Invoke();
     }
 
-    /// <summary>
-    /// The ball dies on a piece of chunk <paramref name="t"/>: it vanishes with a burst, loses its streak
-    /// and counters, and the view shakes. (The revival offer and the game over come with the run.)
-    /// </summary>
-    public void Die(Stage.TrapGroup? t)
-    {
-        _ = t;
-        Destroy();
-        hopCount = swishCount = hitTop = hitBot = 0;
-        eFire?.Stop();
-        eSmoke?.Stop();
-        hopSide = -1;
-        isSwish = false;
-        canBeRevived = false;
-        FollowCameraController.Instance?.Shake();
-        Play(sfxDie);
-    }
-
-    // Contact rules ----------------------------------------------------------------------------
-
-    protected override void OnCollisionEnter2D(Collision2D collision)
-    {
-        string tag = collision.Collider.Tag;
-        if (tag == Constants.Tag.BasketEdge)
-        {
-            // A rim touch spoils the swish, and the rim flashes red and fades back to white.
-            isSwish = false;
-            var rim = collision.Collider.GetComponent<SpriteRenderer>();
-            if (rim != null)
-            {
-                rim.KillTweens();
-                rim.Color = Engine.Mathematics.Color.Red;
-                rim.TweenColor(Engine.Mathematics.Color.White, 1f);
-            }
-            Play(sfxHitBasketEdge);
-        }
-        if (tag == Constants.Tag.Border)
-        {
-            // Reflect the velocity from before the contact was resolved, so the bounce does not depend on the solver.
-            var v = new Vector2(oldVel.X, oldVel.Y);
-            var n = collision.Normal;
-            if (rigid2D != null) rigid2D.Velocity = (v - 2f * Vector2.Dot(v, n) * n) * 0.8f;
-            Play(sfxHitPlatform);
-        }
-    }
-
     private void Play(AudioClip? clip) => SoundController.Instance?.PlaySingle(clip, 1f, false, 1f);
 
-    /// <summary>Baskets passed in this run; the stage manager owns it once it exists.</summary>
-    private int LevelsPassed => 0;
+    /// <summary>Baskets passed in this run.</summary>
+    private int LevelsPassed => StageManager?.LevelsPassed ?? 0;
 }

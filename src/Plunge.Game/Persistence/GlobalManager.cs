@@ -64,4 +64,27 @@ public sealed class GlobalManager : Component
         if (StageCamera != null) StageCamera.OrthographicSize = size;
         ScreenSize = new Vector2(size * w * 2f / h, size * 2f);
     }
+
+    // Service hooks: stand-ins until the ad service is wired in. -----------------------------------------
+
+    /// <summary>Whether a rewarded video is watched to its end (the stand-in's answer).</summary>
+    public bool RewardedVideosComplete = true;
+
+    /// <summary>Shows a rewarded video and invokes <paramref name="onRewarded"/> only if it was watched to its end.</summary>
+    public void ShowRewardedVideo(Action? onRewarded)
+    {
+        if (RewardedVideosComplete) onRewarded?.Invoke();
+    }
+
+    public void ShowInterstitial()
+    {
+    }
+
+    public void ShowBanner()
+    {
+    }
+
+    public void HideBanner()
+    {
+    }
 }

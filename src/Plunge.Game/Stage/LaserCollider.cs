@@ -45,8 +45,18 @@ public sealed class LaserCollider : Component
     /// <summary>The deadly collider is on.</summary>
     public bool IsOn => col2D != null && col2D.Enabled;
 
+    /// <summary>Game time, seconds, of the last activation's start; negative before the first since the beam was enabled.</summary>
+    public double LastActivationTime { get; private set; } = -1;
+
+    /// <summary>Game time, seconds, of the next scheduled activation; null when none is scheduled.</summary>
+    public double? NextActivationTime => TryGetInvokeTime(ActivateCall, out double t) ? t : null;
+
+    /// <summary>Seconds from one activation to the next while the beam repeats.</summary>
+    public float ActivationPeriod => cooldown + duration + trailEffectDuration;
+
     protected override void OnEnable()
     {
+        LastActivationTime = -1;
         col2D ??= laser?.GetComponent<BoxCollider2D>();
         if (cooldown > 0f) InvokeRepeating(ActivateCall, Activate, startDelay, cooldown + duration + trailEffectDuration);
         else Activate();
@@ -65,6 +75,7 @@ public sealed class LaserCollider : Component
     public void Activate()
     {
         fade.Kill();
+        LastActivationTime = Scene.Time.Time;
         if (laser != null)
         {
             laser.Color = Color.White.WithAlpha(0f);

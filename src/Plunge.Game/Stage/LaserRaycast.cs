@@ -78,6 +78,15 @@ public sealed class LaserRaycast : Component
 
     public bool IsShooting { get; private set; }
 
+    /// <summary>Game time, seconds, of the last warning's start; negative before the first since the laser was enabled.</summary>
+    public double LastActivationTime { get; private set; } = -1;
+
+    /// <summary>Game time, seconds, of the next scheduled activation; null when none is scheduled.</summary>
+    public double? NextActivationTime => TryGetInvokeTime(ActivateCall, out double t) ? t : null;
+
+    /// <summary>Seconds from one activation to the next while the laser repeats.</summary>
+    public float ActivationPeriod => trailWarnDuration + cooldown + duration;
+
     /// <summary>World direction of the ray, a unit vector: the object's world +x axis, so a mirrored chunk fires mirrored.</summary>
     public Vector2 Direction { get; private set; } = Vector2.UnitX;
 
@@ -97,7 +106,11 @@ public sealed class LaserRaycast : Component
 
     private Transform Beam => laserTrail?.Transform ?? Transform;
 
-    protected override void OnEnable() => StartCoroutine(CoSetUp());
+    protected override void OnEnable()
+    {
+        LastActivationTime = -1;
+        StartCoroutine(CoSetUp());
+    }
 
     protected override void OnDisable()
     {
@@ -130,6 +143,7 @@ public sealed class LaserRaycast : Component
     public void ShowTrail()
     {
         warnFade.Kill();
+        LastActivationTime = Scene.Time.Time;
         ResetStub();
         laserEnergy?.SetActive(true);
         if (laserTrail != null)

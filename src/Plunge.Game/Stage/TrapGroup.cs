@@ -134,16 +134,7 @@ public class TrapGroup : Component
     /// <summary>Readies the chunk after the spawner placed it. <paramref name="itemKind"/>: 0 none, 1 reverse gravity, 2 lucky spin (anything else: none).</summary>
     public virtual void SetUp(int itemKind, bool hasStar)
     {
-        if (item != null)
-        {
-            Scene.Pool.Recycle(item);
-            item = null;
-        }
-        if (itemStar != null)
-        {
-            Scene.Pool.Recycle(itemStar);
-            itemStar = null;
-        }
+        RecycleItems();
         // A second set-up before the first went live starts over rather than placing a second item.
         StopCoroutine(setUpRoutine);
         StopCoroutine(revertRoutine);
@@ -207,11 +198,27 @@ public class TrapGroup : Component
         foreach (var t in tweeners) t.Restart();
     }
 
-    /// <summary>Resets the chunk and hands it back to the pool; its item and star stay under it until the next set-up.</summary>
+    /// <summary>Resets the chunk and hands it back to the pool, with its item and star.</summary>
     public virtual void RecycleSelf()
     {
         ResetAll();
+        // Handed back with the chunk: a chunk waiting in the pool must not keep instances the stage needs.
+        RecycleItems();
         Scene.Pool.Recycle(GameObject);
+    }
+
+    private void RecycleItems()
+    {
+        if (item != null)
+        {
+            Scene.Pool.Recycle(item);
+            item = null;
+        }
+        if (itemStar != null)
+        {
+            Scene.Pool.Recycle(itemStar);
+            itemStar = null;
+        }
     }
 
     /// <summary>Shows the chunk's hint and hides it again when the main basket is scored.</summary>

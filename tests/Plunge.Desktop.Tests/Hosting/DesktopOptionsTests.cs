@@ -21,6 +21,16 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--autoplay", true, false)]
+    [InlineData("--frame-stats --seed 2", false, true)]
+    [InlineData("--frame-stats --autoplay", true, true)]
+    public void Switches_take_no_value(string line, bool autoPlay, bool frameStats)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out string error), error);
+        Assert.Equal((autoPlay, frameStats), (o.AutoPlay, o.FrameStats));
+    }
+
+    [Theory]
     [InlineData("", false)]
     [InlineData("--debug", true)]
     [InlineData("--seed 3 --debug", true)]
@@ -56,6 +66,7 @@ public class DesktopOptionsTests
     [InlineData("--data-dir --seed 3", "not the option")]
     [InlineData("--screenshot", "needs a value")]
     [InlineData("--seed=3", "unknown option")]
+    [InlineData("--autoplay --autoplay", "twice")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out string error));

@@ -18,10 +18,15 @@ public class DelayedCallTests
         host.CancelInvoke("Gone");
         Assert.True(host.IsInvoking("Once"));
         Assert.False(host.IsInvoking("Gone"));
+        Assert.True(host.TryGetInvokeTime("Tick", out double tick));
+        Assert.Equal(0.1, tick, 6);
+        Assert.False(host.TryGetInvokeTime("Gone", out _));
 
         for (int i = 0; i < 60; i++) scene.Frame(1.0 / 60); // one second
         Assert.Equal(1, once);
         Assert.Equal(4, repeat); // at 0.1, 0.35, 0.6, 0.85
+        Assert.True(host.TryGetInvokeTime("Tick", out tick));
+        Assert.Equal(1.1, tick, 6); // the next after the fourth
         Assert.Equal(0, cancelled);
         Assert.False(host.IsInvoking("Once"));
 

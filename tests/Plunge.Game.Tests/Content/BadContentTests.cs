@@ -19,7 +19,7 @@ public class BadContentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup4.json"), "{ not json");
         File.WriteAllText(Path.Combine(folder, "templates", "TrapGroup 9.json"), "{}");
 
-        using var host = GameHost.CreateHeadless(new HostOptions { ContentFolder = folder });
+        using var host = GameHost.CreateHeadless(new HostOptions { ContentFolder = folder }).UntilPlaying();
         host.Tap();
         host.RunFor(0.2);
 

@@ -6,7 +6,7 @@ namespace Plunge.Game.Tests.Gameplay;
 
 public class BallLightTests : IDisposable
 {
-    private readonly GameHost host = GameHost.CreateHeadless();
+    private readonly GameHost host = GameHost.CreateHeadless().UntilPlaying();
 
     public void Dispose() => host.Dispose();
 

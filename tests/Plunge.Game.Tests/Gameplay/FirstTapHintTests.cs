@@ -12,4 +12,12 @@ public class FirstTapHintTests
         host.RunFor(0.3);
         Assert.Null(host.Scene.Find("FirstTapHint"));
     }
+
+    [Fact]
+    public void With_the_tutorial_done_there_is_no_hint()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Preferences = HostPlay.TutorialDone() });
+        host.RunFor(1.0);
+        Assert.Null(host.Scene.Find("FirstTapHint"));
+    }
 }

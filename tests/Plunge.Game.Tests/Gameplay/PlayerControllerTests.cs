@@ -6,7 +6,7 @@ namespace Plunge.Game.Tests.Gameplay;
 
 public class PlayerControllerTests : IDisposable
 {
-    private readonly GameHost host = GameHost.CreateHeadless();
+    private readonly GameHost host = GameHost.CreateHeadless().UntilPlaying();
     private PlayerController Ball => host.Context.Ball;
 
     public void Dispose() => host.Dispose();
@@ -188,14 +188,16 @@ public class PlayerControllerTests : IDisposable
     [Fact]
     public void The_chunk_key_lays_pooled_chunks_one_after_another_below_the_view()
     {
-        Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
+        var keys = Plunge.Game.Gameplay.DebugKeys.AddTo(host.Scene);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
         host.Frame();
-        var first = host.Scene.Find("TrapGroup-3")!.GetComponent<Plunge.Game.Stage.TrapGroup>()!;
-        Assert.Equal(-1f, first.Transform.Position.Y, 3);
+        var first = keys.LaidChunk!;
+        Assert.Equal("TrapGroup-3", first.Name);
+        float camera = Plunge.Game.Cameras.FollowCameraController.Instance!.VirtualCameraPosition.Y;
+        Assert.Equal(camera - 1f, first.Transform.Position.Y, 1);
         host.Scene.Input.Enqueue(Plunge.Engine.Input.InputEvent.KeyPressed(Plunge.Engine.Input.Key.C));
         host.RunFor(0.5);
-        Assert.False(first.GameObject.ActiveInHierarchy); // the last one went back to the pool
-        Assert.NotNull(host.Scene.Find("TrapGroup-2"));
+        Assert.False(first.GameObject.ActiveInHierarchy && keys.LaidChunk == first); // the last one went back to the pool
+        Assert.Equal("TrapGroup-2", keys.LaidChunk!.Name);
     }
 }

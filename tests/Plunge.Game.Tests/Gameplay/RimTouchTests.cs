@@ -11,11 +11,11 @@ public class RimTouchTests
     [Fact]
     public void Touching_a_rim_spoils_the_swish_and_flashes_the_rim_red_back_to_white()
     {
-        using var host = GameHost.CreateHeadless();
+        using var host = GameHost.CreateHeadless().UntilPlaying();
         var ball = host.Context.Ball;
         var chunk = host.Scene.Pool.Spawn<TrapGroup>("TrapGroup-3", null)!;
         // The tutorial chunk's basket stands 5.5 below its top: put its left rim cap right under the ball.
-        chunk.Transform.Position = new Vector3(BasketArt.RimCapX, 3f, 0f);
+        chunk.Transform.Position = new Vector3(BasketArt.RimCapX, ball.Transform.Position.Y + 3f, 0f);
         host.Tap();
         ball.rigid2D!.Velocity = Vector2.Zero; // fall straight down
         var rim = chunk.GetComponentInChildren<Basket>()!.avatar!;

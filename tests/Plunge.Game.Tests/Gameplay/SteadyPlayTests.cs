@@ -19,6 +19,10 @@ public class SteadyPlayTests
     {
         using var host = GameHost.CreateHeadless();
         Play(host, 1200);
+        // Warm until the first basket has been scored: its texts, bursts and sounds are made the first time.
+        for (int i = 0; host.Context.Stage.LevelsPassed == 0 && i < 40; i++) Play(host, 45);
+        Assert.True(host.Context.Stage.LevelsPassed > 0, "no basket was scored");
+        Play(host, 300);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(host, 900);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

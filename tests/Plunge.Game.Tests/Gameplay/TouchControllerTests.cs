@@ -5,7 +5,7 @@ namespace Plunge.Game.Tests.Gameplay;
 
 public class TouchControllerTests : IDisposable
 {
-    private readonly GameHost host = GameHost.CreateHeadless();
+    private readonly GameHost host = GameHost.CreateHeadless().UntilPlaying();
     private int Hops => host.Context.Ball.hopCount;
 
     public void Dispose() => host.Dispose();

@@ -42,6 +42,7 @@ public class RestartTests : IDisposable
             Assert.False(GlobalManager.IsSoundOn);
             Assert.False(GlobalManager.IsDailyShown); // a new day: the bonus is due
             Assert.Equal(0, second.Scene.Preferences.GetInt(DataController.KeyLoginDay, -1));
+            second.Frame(); // the ball dresses when the game starts
             Assert.Same(Plunge.Game.Progression.AssetController.Instance!.ListBallData[1].AvatarSprite, second.Context.Ball.avatar!.Sprite);
         }
     }

@@ -11,7 +11,7 @@ using Plunge.Game.Stage.Templates;
 namespace Plunge.Game.Tests.Stage;
 
 /// <summary>
-/// The whole headless game (ball hanging at the origin in play, camera on it, walls at x = ±3.15, sound on)
+/// The whole headless game (ball hanging at the origin, camera on it, walls at x = ±3.15, sound on)
 /// plus chunks built from template text with the laser builders, timed from the moment they are spawned.
 /// </summary>
 internal sealed class LaserStage : IDisposable
@@ -22,7 +22,9 @@ internal sealed class LaserStage : IDisposable
 
     public LaserStage()
     {
-        Host = GameHost.CreateHeadless();
+        // The tutorial done, the game waits on the home screen with the ball at the origin and the stage built below the view.
+        Host = GameHost.CreateHeadless(new HostOptions { Preferences = HostPlay.TutorialDone() });
+        Ball.State = PlayerState.Active; // in play, hanging still until a hop
         GlobalManager.IsSoundOn = true;
     }
 

@@ -142,11 +142,14 @@ public sealed class TrapGroupTests : IDisposable
     }
 
     [Fact]
-    public void Recycling_resets_the_chunk_and_hands_it_back_leaving_the_item_under_it()
+    public void Recycling_resets_the_chunk_and_hands_it_back_with_its_item_and_star()
     {
+        GlobalManager.IsTutDone = true;
         var chunk = world.SpawnChunk();
-        chunk.SetUp(1, false);
+        chunk.SetUp(1, true);
         world.Run(0.4);
+        var item = chunk.item!;
+        var star = chunk.itemStar!;
         chunk.basket!.Pop();
 
         chunk.RecycleSelf();
@@ -154,7 +157,13 @@ public sealed class TrapGroupTests : IDisposable
         Assert.False(chunk.GameObject.ActiveSelf);
         Assert.True(chunk.basket.GameObject.ActiveSelf); // re-armed by the reset
         Assert.True(chunk.interactiveRigids.All(b => b.IsKinematic));
-        Assert.Same(chunk.Transform, chunk.item!.Transform.Parent);
+        // A chunk waiting in the pool holds no instance the stage needs: the pool never has to grow for them.
+        Assert.Null(chunk.item);
+        Assert.Null(chunk.itemStar);
+        Assert.NotSame(chunk.Transform, item.Transform.Parent);
+        Assert.NotSame(chunk.basket.Transform, star.Transform.Parent);
+        Assert.False(item.ActiveSelf);
+        Assert.False(star.ActiveSelf);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class TemplateLibrary
         Templates = valid.Select(TemplateBuilder.ToPoolTemplate).ToList();
         byName = valid.ToDictionary(t => t.Name.Text, StringComparer.Ordinal);
         NotFlippable = valid.Where(t => t.Chunk is { Flippable: false }).Select(t => t.Chunk!.Index).Order().ToList();
+        WithoutItem = valid.Where(t => t.Chunk is { CarriesItem: false }).Select(t => t.Chunk!.Index).Order().ToList();
     }
 
     /// <summary>The valid templates as pool templates, named after their files, in file name order.</summary>
@@ -32,6 +33,9 @@ public sealed class TemplateLibrary
 
     /// <summary>Indices of the chunks the spawner must not mirror.</summary>
     public IReadOnlyList<int> NotFlippable { get; }
+
+    /// <summary>Indices of the chunks the spawner must not give an item.</summary>
+    public IReadOnlyList<int> WithoutItem { get; }
 
     public CheckedTemplate? Find(string templateName) => byName.GetValueOrDefault(templateName);
 

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plunge;
+using Plunge.AutoPlay;
+using Plunge.Engine;
+using Plunge.Game.Gameplay;
+using Plunge.Game.Persistence;
+
+namespace Plunge.Bench;
+
+/// <summary>
+/// The headless frame in steady play with the auto-player: a warm-up long enough for the tiered JIT to
+/// have optimised the hot paths (restarts included), then the measured frames, with a game over and a
+/// replay every so often. Prints the median, 99th percentile and slowest microseconds per frame and the
+/// bytes allocated per frame, for the game's frame and for the auto-player's thinking apart, with the
+/// live counts, the chunks handed back and the restarts.
+/// </summary>
+public static class AutoPlayBench
+{
+    /// <summary>Frames between forced game overs, so that restarts are part of steady play.</summary>
+    private const int RestartEvery = 1800;
+
+    public static int Run(int frames, int warmup)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(DataController.KeyTutDone, 1);
+        using var host = GameHost.CreateHeadless(new HostOptions { Seed = 11, Preferences = store });
+        var player = new AutoPlayer(host);
+        var tally = new RunTally(host.Context.Stage, host.Context.Ball);
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < warmup; i++) Step(host, player, tally, i, null);
+        double warmupSeconds = wall.Elapsed.TotalSeconds;
+        int restartsBefore = tally.RunsFinished, recycledBefore = tally.ChunksRecycled;
+
+        var frame = new double[frames];
+        var think = new double[frames];
+        long frameBytes = 0, thinkBytes = 0;
+        int frameAllocating = 0, thinkAllocating = 0, minChunks = int.MaxValue, minBlocks = int.MaxValue;
+        var sample = new Sample();
+        for (int i = 0; i < frames; i++)
+        {
+            Step(host, player, tally, warmup + i, sample);
+            frame[i] = sample.FrameMicros;
+            think[i] = sample.ThinkMicros;
+            frameBytes += sample.FrameBytes;
+            thinkBytes += sample.ThinkBytes;
+            if (sample.FrameBytes > 0) frameAllocating++;
+            if (sample.ThinkBytes > 0) thinkAllocating++;
+            if (host.Context.Stage.Phase == RunPhase.Playing)
+            {
+                minChunks = Math.Min(minChunks, host.Context.Stage.listTraps.Count);
+                minBlocks = Math.Min(minBlocks, host.Context.Stage.listBgBlocks.Count);
+            }
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "warm-up:              {0} frames ({1:F0} s of game time, {2:F1} s of wall time, {3} restarts)", warmup, warmup / 60.0, warmupSeconds, restartsBefore));
+        Console.WriteLine(string.Format(c, "frames measured:      {0} ({1:F0} s of game time)", frames, frames / 60.0));
+        Console.WriteLine(string.Format(c, "restarts measured:    {0} game overs and replays", tally.RunsFinished - restartsBefore));
+        Console.WriteLine(string.Format(c, "chunks handed back:   {0}", tally.ChunksRecycled - recycledBefore));
+        Console.WriteLine(string.Format(c, "baskets, deaths:      {0}, {1}", tally.Baskets, tally.Deaths));
+        Console.WriteLine(string.Format(c, "live in play:         {0}-{1} chunks (limit 10), {2}-{3} background blocks (limit 20)", minChunks, tally.MaxLiveChunks, minBlocks, tally.MaxLiveBgBlocks));
+        Print(c, "game frame", frame, frameBytes, frameAllocating);
+        Print(c, "auto-player", think, thinkBytes, thinkAllocating);
+        return 0;
+    }
+
+    private sealed class Sample
+    {
+        public double FrameMicros, ThinkMicros;
+        public long FrameBytes, ThinkBytes;
+    }
+
+    private static void Step(GameHost host, AutoPlayer player, RunTally tally, int index, Sample? sample)
+    {
+        var ball = host.Context.Ball;
+        // A game over now and then: the ball dies where it may not be revived.
+        bool kill = index % RestartEvery == RestartEvery - 1 && ball.State == PlayerState.Active;
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        bool tap = player.Decide();
+        long t1 = Stopwatch.GetTimestamp();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        if (kill)
+        {
+            ball.canBeRevived = false;
+            ball.Die(null);
+        }
+        if (tap) host.Tap();
+        else host.Frame();
+        long t2 = Stopwatch.GetTimestamp();
+        long b2 = GC.GetAllocatedBytesForCurrentThread();
+        tally.Observe();
+        if (sample == null) return;
+        double tick = 1_000_000.0 / Stopwatch.Frequency;
+        sample.ThinkMicros = (t1 - t0) * tick;
+        sample.FrameMicros = (t2 - t1) * tick;
+        sample.ThinkBytes = b1 - b0;
+        sample.FrameBytes = b2 - b1;
+    }
+
+    private static void Print(CultureInfo c, string what, double[] micros, long bytes, int allocating)
+    {
+        var sorted = (double[])micros.Clone();
+        Array.Sort(sorted);
+        int n = sorted.Length;
+        Console.WriteLine(string.Format(c, "{0,-21} p50 {1:F1} µs, p99 {2:F1} µs, max {3:F1} µs per frame; {4:F3} B per frame ({5} frames allocated anything)",
+            what + ":", sorted[n / 2], sorted[(int)(n * 0.99)], sorted[^1], bytes / (double)n, allocating));
+    }
+}
