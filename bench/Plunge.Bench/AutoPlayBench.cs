@@ -29,6 +29,8 @@ public static class AutoPlayBench
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 11, Preferences = store });
         var player = new AutoPlayer(host);
         var tally = new RunTally(host.Context.Stage, host.Context.Ball);
+        var pool = host.Scene.Pool;
+        var builtAtStart = pool.Templates.ToDictionary(t => t, pool.TotalCount);
         var wall = Stopwatch.StartNew();
         // The first frames are the early tier's: timed as they come, before the tiered JIT has optimised anything.
         int early = Math.Min(EarlyFrames, warmup);
@@ -82,6 +84,9 @@ public static class AutoPlayBench
         Console.WriteLine(string.Format(c, "baskets, deaths:      {0}, {1}", tally.Baskets, tally.Deaths));
         Console.WriteLine(string.Format(c, "live in play:         {0}-{1} chunks (limit 10), {2}-{3} background blocks (limit 20)", minChunks, tally.MaxLiveChunks, minBlocks, tally.MaxLiveBgBlocks));
         Console.WriteLine(string.Format(c, "live objects:         {0} (in play, once a second)", live.Describe(c)));
+        var grown = pool.Templates.Where(t => pool.TotalCount(t) > builtAtStart.GetValueOrDefault(t))
+            .Select(t => string.Format(c, "{0} {1} -> {2}", t.Name, builtAtStart.GetValueOrDefault(t), pool.TotalCount(t))).ToList();
+        Console.WriteLine(string.Format(c, "pools grown in play:  {0}", grown.Count == 0 ? "none" : string.Join(", ", grown)));
         Console.WriteLine(string.Format(c, "early tier:           the first {0} frames ({1:F0} s of game time), before the tiered JIT has optimised them", early, early / 60.0));
         Print(c, "  game frame", earlyFrame.AsSpan(0, Math.Max(1, early)).ToArray(), earlyFrameBytes, earlyFrameAllocating);
         Print(c, "  auto-player", earlyThink.AsSpan(0, Math.Max(1, early)).ToArray(), earlyThinkBytes, earlyThinkAllocating);
