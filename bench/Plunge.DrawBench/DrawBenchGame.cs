@@ -102,7 +102,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         design = new RenderTarget2D(GraphicsDevice, (int)CameraView.DesignWidth, (int)CameraView.DesignHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new SceneRenderer(GraphicsDevice, _ => { });
-        renderer.Plan(ScenePictures.Of(scene!));
+        renderer.Plan(AtlasPlan.For(ScenePictures.Of(scene!), prepare: false));
         renderer.Preload(ScenePictures.Of(scene!));
     }
 

@@ -28,8 +28,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly InputRouter input;
     private readonly DesktopDevice device;
     private readonly Stopwatch clock = new();
-    private readonly Task<(Scene Scene, GameSlots Slots, string Audio)> building;
+    private readonly Task<(Scene Scene, GameSlots Slots, string Audio, AtlasPlan Plan)> building;
     private Scene? scene;
+    private AtlasPlan? atlasPlan;
     private AutoPlayer? autoPlayer;
     private FrameStats? frameStats;
     private SceneRenderer? renderer;
@@ -55,7 +56,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     {
     }
 
-    private PlungeGame(GameRunSettings settings, (DesktopDevice Device, Task<(Scene, GameSlots, string)> Building) started)
+    private PlungeGame(GameRunSettings settings, (DesktopDevice Device, Task<(Scene, GameSlots, string, AtlasPlan)> Building) started)
     {
         this.settings = settings;
         log = settings.Log;
@@ -109,8 +110,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => inBackground = false;
         eventWatch = SdlEventWatch.TryInstall(input, log);
 
-        var (built, slots, audio) = building.GetAwaiter().GetResult();
+        var (built, slots, audio, plan) = building.GetAwaiter().GetResult();
         scene = built;
+        atlasPlan = plan;
         // The game's class-wide values were set up on the building thread; this thread runs the game.
         GameSlots.Use(slots);
         log($"game: seed {settings.Seed}, audio {audio}, window {windowedSize.X} x {windowedSize.Y}");
@@ -127,7 +129,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     /// Starts building the scene on a thread of its own, before the window (whose opening takes a good part
     /// of the start) is made: neither needs the other until the first frame.
     /// </summary>
-    private static (DesktopDevice, Task<(Scene, GameSlots, string)>) StartBuilding(GameRunSettings settings)
+    private static (DesktopDevice, Task<(Scene, GameSlots, string, AtlasPlan)>) StartBuilding(GameRunSettings settings)
     {
         var device = new DesktopDevice(settings.Log);
         var building = Task.Factory.StartNew(() => BuildScene(settings, device), CancellationToken.None,
@@ -135,7 +137,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         return (device, building);
     }
 
-    private static (Scene Scene, GameSlots Slots, string Audio) BuildScene(GameRunSettings settings, DesktopDevice device)
+    private static (Scene Scene, GameSlots Slots, string Audio, AtlasPlan Plan) BuildScene(GameRunSettings settings, DesktopDevice device)
     {
         var log = settings.Log;
         var audio = MonoGameAudioBackend.Create(log);
@@ -148,7 +150,11 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             Log = log,
         });
         settings.Compose(built);
-        return (built, GameSlots.Current, audio.Description);
+        // The scene's first step (every component's start) and the atlas's layout, with the cells its
+        // first uploads need, are made here too, while the window opens.
+        built.Frame(1.0 / 60.0);
+        var plan = AtlasPlan.For(ScenePictures.Of(built), prepare: true);
+        return (built, GameSlots.Current, audio.Description, plan);
     }
 
     protected override void LoadContent()
@@ -156,7 +162,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         design = new RenderTarget2D(GraphicsDevice, Letterbox.DesignWidth, Letterbox.DesignHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new SceneRenderer(GraphicsDevice, log);
-        renderer.Plan(ScenePictures.Of(scene!));
+        renderer.Plan(atlasPlan!);
+        atlasPlan = null;
     }
 
     protected override void Update(GameTime gameTime)

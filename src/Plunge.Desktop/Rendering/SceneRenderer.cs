@@ -92,8 +92,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
     public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);
 
-    /// <summary>Lays out the atlas for the pictures a scene can show, before the first frame; nothing is uploaded yet.</summary>
-    public void Plan(IEnumerable<Image> images) => atlas.Plan(images);
+    /// <summary>Takes the atlas's first page as laid out ahead for the pictures a scene can show.</summary>
+    public void Plan(AtlasPlan plan) => atlas.Plan(plan);
 
     /// <summary>Puts pictures on the atlas ahead of their first drawing, so that no frame of play waits for an upload.</summary>
     public void Preload(IEnumerable<Image> images) => atlas.Preload(images);

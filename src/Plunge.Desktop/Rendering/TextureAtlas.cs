@@ -22,17 +22,16 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     /// <summary>Levels kept per page: down to a sixteenth, enough for a ball skin drawn at a sixth of its size.</summary>
     public const int Levels = 5;
 
-    private const int Alignment = 1 << (Levels - 1);
+    public const int Alignment = 1 << (Levels - 1);
 
     /// <summary>Repeated edge around each picture at full size: one texel at the smallest level kept.</summary>
-    private const int Border = Alignment;
+    public const int Border = Alignment;
 
     private readonly Dictionary<Image, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Image, Entry> flatEntries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Image, (int X, int Y)> planned = new(ReferenceEqualityComparer.Instance);
+    private AtlasPlan? plan;
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
     private readonly List<Texture2D> singles = new();
-    private int plannedHeight;
 
     /// <summary>Linear, clamped, and no deeper than the levels an atlas page holds.</summary>
     public SamplerState Sampler { get; } = new()
@@ -47,19 +46,13 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     public int PageCount => pages.Count;
 
     /// <summary>
-    /// Lays out the first page for <paramref name="images"/>, tallest first (which packs shelves tightly),
-    /// before any is drawn; each is uploaded when first drawn or preloaded. Only before the first page exists.
+    /// Takes a layout of the first page made ahead (<see cref="AtlasPlan.For"/>), so that the page is just as
+    /// large as the planned pictures need; each is uploaded when first drawn or preloaded. Only before the
+    /// first page exists.
     /// </summary>
-    public void Plan(IEnumerable<Image> images)
+    public void Plan(AtlasPlan ahead)
     {
-        if (pages.Count > 0) return;
-        var packer = new ShelfPacker(PageSize, PageSize, Alignment);
-        foreach (var image in Tallest(images))
-        {
-            if (!Fits(image) || planned.ContainsKey(image)) continue;
-            if (packer.TryPlace(image.Width + 2 * Border, image.Height + 2 * Border, out int x, out int y)) planned.Add(image, (x, y));
-        }
-        plannedHeight = packer.UsedHeight;
+        if (pages.Count == 0) plan = ahead;
     }
 
     /// <summary>Uploads every picture not on the atlas yet, so that no frame of play waits for one.</summary>
@@ -111,9 +104,9 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         Sampler.Dispose();
     }
 
-    private static bool Fits(Image image) => image.Width + 2 * Border <= PageSize && image.Height + 2 * Border <= PageSize;
+    internal static bool Fits(Image image) => image.Width + 2 * Border <= PageSize && image.Height + 2 * Border <= PageSize;
 
-    private static List<Image> Tallest(IEnumerable<Image> images)
+    internal static List<Image> Tallest(IEnumerable<Image> images)
     {
         var list = images.Distinct(ReferenceEqualityComparer.Instance).Cast<Image>().ToList();
         list.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
@@ -131,8 +124,13 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         }
         else
         {
-            var (texture, x, y) = Place(image);
+            if (pages.Count == 0) NewPage(plan?.Height ?? 0);
+            AtlasCells? cells = null;
+            var (texture, x, y) = plan != null && plan.TryTake(image, out int px, out int py, out cells) ? (pages[0].Texture, px, py) : Place(image);
             entry = new Entry(new AtlasRegion(texture, x + Border, y + Border), Kind.Levels);
+            entries.Add(image, entry);
+            Upload(entry, image, cells);
+            return entry;
         }
         entries.Add(image, entry);
         Upload(entry, image);
@@ -141,8 +139,6 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     private (Texture2D, int, int) Place(Image image)
     {
-        if (pages.Count == 0) NewPage(plannedHeight);
-        if (planned.Remove(image, out var spot)) return (pages[0].Texture, spot.X, spot.Y);
         int width = image.Width + 2 * Border, height = image.Height + 2 * Border;
         foreach (var (texture, packer) in pages)
         {
@@ -171,7 +167,23 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return (page, packer);
     }
 
-    private static void Upload(Entry entry, Image image)
+    /// <summary>The cells of every level of a picture on a page (see <see cref="AtlasCell"/>).</summary>
+    internal static AtlasCells Cells(Image image)
+    {
+        var data = new byte[Levels][];
+        var widths = new int[Levels];
+        var heights = new int[Levels];
+        byte[] level = image.Pixels;
+        int width = image.Width, height = image.Height;
+        for (int i = 0; i < Levels; i++)
+        {
+            if (i > 0) level = MipChain.Halve(level, width, height, out width, out height);
+            data[i] = AtlasCell.WithBorder(level, width, height, Border >> i, out widths[i], out heights[i]);
+        }
+        return new AtlasCells(data, widths, heights);
+    }
+
+    private static void Upload(Entry entry, Image image, AtlasCells? ready = null)
     {
         entry.Version = image.Version;
         var texture = entry.Region.Texture;
@@ -189,13 +201,12 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
             }
             return;
         }
+        var cells = ready ?? Cells(image);
         for (int i = 0; i < Levels; i++)
         {
-            if (i > 0) level = MipChain.Halve(level, width, height, out width, out height);
             int border = Border >> i;
-            var cell = AtlasCell.WithBorder(level, width, height, border, out int cw, out int ch);
-            var at = new XnaRectangle((entry.Region.X >> i) - border, (entry.Region.Y >> i) - border, cw, ch);
-            texture.SetData(i, at, cell, 0, cell.Length);
+            var at = new XnaRectangle((entry.Region.X >> i) - border, (entry.Region.Y >> i) - border, cells.Widths[i], cells.Heights[i]);
+            texture.SetData(i, at, cells.Data[i], 0, cells.Data[i].Length);
         }
     }
 
