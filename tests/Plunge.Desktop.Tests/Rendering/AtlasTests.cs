@@ -62,6 +62,24 @@ public class AtlasTests
 
     private static byte[] Texel(byte v) => [v, v, v, v];
 
+    [Fact]
+    public void A_plan_places_each_picture_once_with_its_cells_while_they_are_current()
+    {
+        var images = new[] { new Plunge.Engine.Rendering.Image("A", 40, 20), new Plunge.Engine.Rendering.Image("B", 64, 64), new Plunge.Engine.Rendering.Image("C", 8, 100) };
+        var plan = AtlasPlan.For([.. images, images[0]], prepare: true);
+        Assert.Equal(3, plan.Count);
+        images[2].MarkChanged(); // drawn anew after the plan was made: its cells are stale
+
+        Assert.True(plan.TryTake(images[0], out _, out _, out var cellsA));
+        Assert.Equal(TextureAtlas.Levels, cellsA!.Data.Length);
+        Assert.Equal(40 + 2 * TextureAtlas.Border, cellsA.Widths[0]);
+        Assert.True(plan.TryTake(images[2], out _, out _, out var cellsC));
+        Assert.Null(cellsC);
+        Assert.False(plan.TryTake(images[0], out _, out _, out _)); // taken once
+        Assert.False(plan.TryTake(new Plunge.Engine.Rendering.Image("Unplanned", 4, 4), out _, out _, out _));
+        Assert.Equal(0, plan.Height % TextureAtlas.Alignment);
+    }
+
     public static TheoryData<string, float, float, float, bool> Views => new()
     {
         // A 1 x 1 unit square at (x, y), 100 px a unit, the picture 720 x 1280 with y down.
