@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Audio;
 using Plunge.Desktop.Hosting;
-using Plunge.Desktop.Text;
+using Plunge.Desktop.Rendering;
 using Plunge.Engine;
 using Plunge.Game;
 using Plunge.Game.Composition;
@@ -45,7 +45,7 @@ public static class Program
             GameArt.Prepare(cache);
             SoundBank.Prepare(cache);
         });
-        FontLocator.Prefetch(log.Write);
+        TextRenderer.Prefetch(log.Write);
         MonoGameAudioBackend.Prefetch(log.Write);
         try
         {

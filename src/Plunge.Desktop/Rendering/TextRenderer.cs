@@ -20,22 +20,33 @@ internal sealed class TextRenderer : IDisposable
 
     private TextRenderer(FontSystem? fonts) => this.fonts = fonts;
 
+    private static Task<FontSystem?>? prefetched;
+
+    /// <summary>Starts finding and reading the font in the background (no graphics device is needed for it); <see cref="Create"/> takes it.</summary>
+    public static void Prefetch(Action<string> log) => prefetched ??= Task.Run(() => LoadFonts(log));
+
     public static TextRenderer Create(Action<string> log)
     {
+        var early = Interlocked.Exchange(ref prefetched, null);
+        return new TextRenderer(early != null ? early.GetAwaiter().GetResult() : LoadFonts(log));
+    }
+
+    private static FontSystem? LoadFonts(Action<string> log)
+    {
         string? path = FontLocator.Find(log);
-        if (path == null) return new TextRenderer(null);
+        if (path == null) return null;
         try
         {
             // Glyphs of a few sizes fit a 512-texel page; more pages are added as needed.
             var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
             fonts.AddFont(File.ReadAllBytes(path));
             log($"text: font {path}");
-            return new TextRenderer(fonts);
+            return fonts;
         }
         catch (Exception e)
         {
             log($"text: the font {path} cannot be loaded ({e.Message}); install the Debian packages fonts-dejavu-core and fontconfig. Text is not drawn.");
-            return new TextRenderer(null);
+            return null;
         }
     }
 

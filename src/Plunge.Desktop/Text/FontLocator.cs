@@ -19,19 +19,8 @@ public static class FontLocator
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
     ];
 
-    private static Task<string?>? prefetched;
-
-    /// <summary>Starts looking for the font in the background (asking fontconfig starts a process); <see cref="Find"/> takes the answer.</summary>
-    public static void Prefetch(Action<string> log) => prefetched ??= Task.Run(() => Search(log));
-
     /// <summary>The font file to use, or null when there is none (then the log names the packages to install).</summary>
     public static string? Find(Action<string> log)
-    {
-        var early = Interlocked.Exchange(ref prefetched, null);
-        return early != null ? early.GetAwaiter().GetResult() : Search(log);
-    }
-
-    private static string? Search(Action<string> log)
     {
         // The bold face where the distributions put it is what fontconfig would answer: found there, it
         // spares starting a process (and the memory its plumbing takes). Fontconfig is asked otherwise.
