@@ -22,6 +22,8 @@ public sealed class FrameStats
     private readonly double[] window = new double[ReportFrames];
     private readonly double[] sorted = new double[ReportFrames];
     private readonly List<double> all = new();
+    private readonly double[] updates = new double[ReportFrames];
+    private readonly List<double> allUpdates = new();
     private long updateStart, drawStart;
     private double updateMs;
     private int inWindow;
@@ -37,13 +39,18 @@ public sealed class FrameStats
     public void EndDraw()
     {
         double ms = updateMs + Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        updates[inWindow] = updateMs;
         updateMs = 0;
         frames++;
         window[inWindow++] = ms;
-        if (frames > WarmupFrames && all.Count < MaxKept) all.Add(ms);
+        if (frames > WarmupFrames && all.Count < MaxKept)
+        {
+            all.Add(ms);
+            allUpdates.Add(updates[inWindow - 1]);
+        }
         if (inWindow < ReportFrames) return;
         Array.Copy(window, sorted, ReportFrames);
-        log("frame stats: " + Describe(sorted, $"frames {frames - ReportFrames + 1}–{frames}"));
+        log("frame stats: " + Describe(sorted, $"frames {frames - ReportFrames + 1}–{frames}") + UpdateAlone(updates));
         inWindow = 0;
     }
 
@@ -51,7 +58,16 @@ public sealed class FrameStats
     public void Finish()
     {
         if (all.Count == 0) return;
-        log("frame stats, whole run: " + Describe(all.ToArray(), $"{all.Count} frames after the first {WarmupFrames}"));
+        log("frame stats, whole run: " + Describe(all.ToArray(), $"{all.Count} frames after the first {WarmupFrames}") + UpdateAlone(allUpdates.ToArray()));
+    }
+
+    /// <summary>The game's own share (the update, without drawing and presenting): p99 and slowest.</summary>
+    private static string UpdateAlone(double[] ms)
+    {
+        Array.Sort(ms);
+        int n = ms.Length;
+        return n == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "; update alone p99 {0:F2} ms, max {1:F2} ms",
+            ms[Math.Min(n - 1, (int)(n * 0.99))], ms[n - 1]);
     }
 
     internal static string Describe(double[] ms, string what)
