@@ -90,6 +90,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
             return entry.Region;
         }
         Upload(entry, image);
+        entry.Region = entry.Region with { Opaque = IsOpaque(image.Pixels) };
         return entry.Region;
     }
 
@@ -217,11 +218,21 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         Single,
     }
 
+    /// <summary>Whether every texel is fully covered: such a picture may be drawn without blending.</summary>
+    internal static bool IsOpaque(byte[] pixels)
+    {
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
     private sealed record Entry(AtlasRegion Region, Kind Kind)
     {
+        public AtlasRegion Region { get; set; } = Region;
+
         public int Version { get; set; }
     }
 }
 
-/// <summary>A picture's place: the texture it is on and its top-left texel there.</summary>
-internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y);
+/// <summary>A picture's place: the texture it is on and its top-left texel there; whether all of it is opaque, where that is known.</summary>
+internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false);

@@ -69,10 +69,24 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         // cheaper for a software rasteriser than blending a quad over all of it.
         var background = camera.BackgroundColor;
         if (opaque) batch.GraphicsDevice.Clear(PremultipliedColor.From(background.WithAlpha(1f)));
+        // What is drawn first over an opaque background, wholly opaque (a backdrop), needs no blending:
+        // the same pixels, without reading the picture back.
+        int first = 0;
+        if (opaque)
+        {
+            while (first < items.Count && !items[first].IsParticles && items[first].Region.Opaque && sprites[items[first].Index].Color.A >= 1f) first++;
+        }
+        if (first > 0)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+            for (int i = 0; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region);
+            batch.End();
+        }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
         if (!opaque) batch.Draw(white, new XnaRectangle(0, 0, (int)DesignWidth, (int)DesignHeight), PremultipliedColor.From(background));
-        foreach (var item in items)
+        for (int i = first; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.IsParticles) DrawParticles(view, systems[item.Index]);
             else DrawSprite(view, sprites[item.Index], item.Region);
         }
