@@ -62,6 +62,16 @@ public class AtlasTests
 
     private static byte[] Texel(byte v) => [v, v, v, v];
 
+    [Theory]
+    [InlineData(255, true)]
+    [InlineData(254, false)]
+    [InlineData(0, false)]
+    public void Only_a_picture_covered_everywhere_counts_as_opaque(byte lastAlpha, bool opaque)
+    {
+        byte[] pixels = [10, 20, 30, 255, 1, 2, 3, 255, 0, 0, 0, lastAlpha];
+        Assert.Equal(opaque, TextureAtlas.IsOpaque(pixels));
+    }
+
     [Fact]
     public void A_plan_places_each_picture_once_with_its_cells_while_they_are_current()
     {
