@@ -46,4 +46,23 @@ public class AudioClipSourceTests
         Assert.False(plain.ReleaseSamples());
         Assert.Equal(3, plain.Samples.Length);
     }
+
+    [Fact]
+    public void A_released_clip_keeps_its_block_peaks_without_making_its_samples_again()
+    {
+        int calls = 0;
+        var clip = new Plunge.Engine.Audio.AudioClip("Peaky", 512, 44100, c =>
+        {
+            calls++;
+            var made = new float[c.SampleCount];
+            made[10] = -0.75f;
+            made[300] = 0.5f;
+            return made;
+        });
+        _ = clip.Samples;
+        Assert.True(clip.ReleaseSamples());
+
+        Assert.Equal(new[] { 0.75f, 0.5f }, clip.BlockPeaks);
+        Assert.Equal(1, calls);
+    }
 }
