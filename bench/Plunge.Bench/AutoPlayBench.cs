@@ -9,11 +9,13 @@ using Plunge.Game.Persistence;
 namespace Plunge.Bench;
 
 /// <summary>
-/// The headless frame in steady play with the auto-player: a warm-up (every pooled instance through its
-/// first use, then play long enough for the tiered JIT to have optimised the hot paths, restarts
-/// included), then the measured frames, with a game over and a replay every so often. Prints the median, 99th percentile and slowest microseconds per frame and the
-/// bytes allocated per frame, for the game's frame and for the auto-player's thinking apart, with the
-/// live counts, the chunks handed back and the restarts.
+/// The headless frame in steady play with the auto-player: every pooled instance through its first use,
+/// then the first frames of play, timed as they come (the code still as the tiered JIT first compiled it),
+/// then a warm-up long enough for it to have optimised the hot paths (restarts included), then the measured
+/// frames, with a game over and a replay every so often. Prints the median, 99th percentile and slowest
+/// microseconds per frame and the bytes allocated per frame, for the early frames and for the tiered-up
+/// ones, the game's frame and the auto-player's thinking apart, with the live counts (chunks, background
+/// blocks, bodies, colliders, sprites), the chunks handed back and the restarts.
 /// </summary>
 public static class AutoPlayBench
 {
@@ -33,15 +35,35 @@ public static class AutoPlayBench
         PoolWarmUp.Run(host);
         var player = new AutoPlayer(host);
         var tally = new RunTally(host.Context.Stage, host.Context.Ball);
-        for (int i = 0; i < warmup; i++) Step(host, player, tally, i, null);
+        var pool = host.Scene.Pool;
+        var builtAtStart = pool.Templates.ToDictionary(t => t, pool.TotalCount);
+        // The first frames are the early tier's: timed as they come, before the tiered JIT has optimised anything.
+        int early = Math.Min(EarlyFrames, warmup);
+        var earlyFrame = new double[Math.Max(1, early)];
+        var earlyThink = new double[Math.Max(1, early)];
+        long earlyFrameBytes = 0, earlyThinkBytes = 0;
+        int earlyFrameAllocating = 0, earlyThinkAllocating = 0;
+        var earlySample = new Sample();
+        for (int i = 0; i < early; i++)
+        {
+            Step(host, player, tally, i, earlySample);
+            earlyFrame[i] = earlySample.FrameMicros;
+            earlyThink[i] = earlySample.ThinkMicros;
+            earlyFrameBytes += earlySample.FrameBytes;
+            earlyThinkBytes += earlySample.ThinkBytes;
+            if (earlySample.FrameBytes > 0) earlyFrameAllocating++;
+            if (earlySample.ThinkBytes > 0) earlyThinkAllocating++;
+        }
+        for (int i = early; i < warmup; i++) Step(host, player, tally, i, null);
         double warmupSeconds = wall.Elapsed.TotalSeconds;
         int restartsBefore = tally.RunsFinished, recycledBefore = tally.ChunksRecycled;
 
         var frame = new double[frames];
         var think = new double[frames];
         long frameBytes = 0, thinkBytes = 0;
-        int frameAllocating = 0, thinkAllocating = 0, inPlay = 0, full = 0;
+        int frameAllocating = 0, thinkAllocating = 0, inPlay = 0, full = 0, minChunks = int.MaxValue, minBlocks = int.MaxValue;
         var sample = new Sample();
+        var live = new LiveCounts();
         for (int i = 0; i < frames; i++)
         {
             Step(host, player, tally, warmup + i, sample);
@@ -56,6 +78,9 @@ public static class AutoPlayBench
             {
                 inPlay++;
                 if (stage.listTraps.Count == stage.numTrapsLimit && stage.listBgBlocks.Count == stage.numBgBlocksLimit) full++;
+                minChunks = Math.Min(minChunks, stage.listTraps.Count);
+                minBlocks = Math.Min(minBlocks, stage.listBgBlocks.Count);
+                if (i % 60 == 0) live.Observe(host);
             }
         }
 
@@ -65,11 +90,40 @@ public static class AutoPlayBench
         Console.WriteLine(string.Format(c, "restarts measured:    {0} game overs and replays", tally.RunsFinished - restartsBefore));
         Console.WriteLine(string.Format(c, "chunks handed back:   {0}", tally.ChunksRecycled - recycledBefore));
         Console.WriteLine(string.Format(c, "baskets, deaths:      {0}, {1}", tally.Baskets, tally.Deaths));
-        Console.WriteLine(string.Format(c, "live:                 at most {0} chunks (limit 10) and {1} background blocks (limit 20); both full on {2:F1} % of the frames in play",
-            tally.MaxLiveChunks, tally.MaxLiveBgBlocks, 100.0 * full / Math.Max(1, inPlay)));
-        Print(c, "game frame", frame, frameBytes, frameAllocating);
-        Print(c, "auto-player", think, thinkBytes, thinkAllocating);
+        Console.WriteLine(string.Format(c, "live in play:         {0}-{1} chunks (limit 10), {2}-{3} background blocks (limit 20); both full on {4:F1} % of the frames in play",
+            minChunks, tally.MaxLiveChunks, minBlocks, tally.MaxLiveBgBlocks, 100.0 * full / Math.Max(1, inPlay)));
+        Console.WriteLine(string.Format(c, "live objects:         {0} (in play, once a second)", live.Describe(c)));
+        var grown = pool.Templates.Where(t => pool.TotalCount(t) > builtAtStart.GetValueOrDefault(t))
+            .Select(t => string.Format(c, "{0} {1} -> {2}", t.Name, builtAtStart.GetValueOrDefault(t), pool.TotalCount(t))).ToList();
+        Console.WriteLine(string.Format(c, "pools grown in play:  {0}", grown.Count == 0 ? "none" : string.Join(", ", grown)));
+        Console.WriteLine(string.Format(c, "early tier:           the first {0} frames ({1:F0} s of game time), before the tiered JIT has optimised them", early, early / 60.0));
+        Print(c, "  game frame", earlyFrame.AsSpan(0, Math.Max(1, early)).ToArray(), earlyFrameBytes, earlyFrameAllocating);
+        Print(c, "  auto-player", earlyThink.AsSpan(0, Math.Max(1, early)).ToArray(), earlyThinkBytes, earlyThinkAllocating);
+        Console.WriteLine(string.Format(c, "tiered up:            the {0} frames after the warm-up", frames));
+        Print(c, "  game frame", frame, frameBytes, frameAllocating);
+        Print(c, "  auto-player", think, thinkBytes, thinkAllocating);
         return 0;
+    }
+
+    /// <summary>Frames timed as the early tier's: the first 20 s of game time.</summary>
+    private const int EarlyFrames = 1200;
+
+    /// <summary>The ranges of what the scene held in play: bodies and colliders simulated, sprites drawn.</summary>
+    private sealed class LiveCounts
+    {
+        private int minBodies = int.MaxValue, maxBodies, minColliders = int.MaxValue, maxColliders, minSprites = int.MaxValue, maxSprites;
+
+        public void Observe(GameHost host)
+        {
+            var physics = host.Scene.Physics;
+            int bodies = physics.ActiveBodyCount, colliders = physics.ActiveColliderCount, sprites = host.Scene.Rendering.Sprites.Count;
+            (minBodies, maxBodies) = (Math.Min(minBodies, bodies), Math.Max(maxBodies, bodies));
+            (minColliders, maxColliders) = (Math.Min(minColliders, colliders), Math.Max(maxColliders, colliders));
+            (minSprites, maxSprites) = (Math.Min(minSprites, sprites), Math.Max(maxSprites, sprites));
+        }
+
+        public string Describe(CultureInfo c) => maxSprites == 0 ? "none seen"
+            : string.Format(c, "{0}-{1} bodies, {2}-{3} colliders, {4}-{5} sprites", minBodies, maxBodies, minColliders, maxColliders, minSprites, maxSprites);
     }
 
     private sealed class Sample

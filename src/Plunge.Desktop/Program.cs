@@ -1,12 +1,17 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
+using Plunge.Desktop.Audio;
 using Plunge.Desktop.Hosting;
+using Plunge.Desktop.Rendering;
 using Plunge.Desktop.Services;
 using Plunge.Engine;
 using Plunge.Engine.Persistence;
 using Plunge.Game;
 using Plunge.Engine.Core;
 using Plunge.Game.Composition;
+using Plunge.Game.Content.Art;
+using Plunge.Game.Content.Cache;
+using Plunge.Game.Content.Sound;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Trials;
 
@@ -54,11 +59,14 @@ public static class Program
         }
         using var heldLock = folderLock;
 
-        // The generated art and sound take a good part of the start-up; make them while the window opens.
-        _ = Task.Run(GameComposition.PrepareContent);
-
+        // The art and sound (read from the cache, or generated), the font and the sound device take a good
+        // part of the start-up; they are got ready while the window opens.
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
         log.Write($"game: {GameVersion.Describe()}");
+        var cache = new ContentCache(DataPaths.CacheFolder(Environment.GetEnvironmentVariable, home), log.Write);
+        _ = Task.Run(() => GameComposition.PrepareContent(cache));
+        TextRenderer.Prefetch(log.Write);
+        MonoGameAudioBackend.Prefetch(log.Write);
         if (lockState == DataFolderLockState.Unavailable)
             log.Write($"data: cannot lock the data folder {dataFolder} ({lockDetail}); a second game started on it would not be stopped");
         try

@@ -25,8 +25,19 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public string Description => "OpenAL";
 
+    private static Task<IAudioBackend>? prefetched;
+
+    /// <summary>Starts opening the sound device in the background; the next <see cref="Create"/> takes the result.</summary>
+    public static void Prefetch(Action<string> log) => prefetched ??= Task.Run(() => Open(log));
+
     /// <summary>The device backend, or a silent one (said once in the log) when there is no audio device.</summary>
     public static IAudioBackend Create(Action<string> log)
+    {
+        var early = Interlocked.Exchange(ref prefetched, null);
+        return early != null ? early.GetAwaiter().GetResult() : Open(log);
+    }
+
+    private static IAudioBackend Open(Action<string> log)
     {
         try
         {
@@ -82,6 +93,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             var effect = new SoundEffect(AudioConversion.ToPcm16(clip.Samples), clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
             effects.Add(effect);
             clip.BackendData = effect;
+            // The device holds the sound now; a clip that can read its samples again lets them go.
+            clip.ReleaseSamples();
             return effect;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)

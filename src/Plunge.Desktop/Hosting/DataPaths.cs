@@ -1,6 +1,6 @@
 namespace Plunge.Desktop.Hosting;
 
-/// <summary>Where the program keeps saved data and its log, from the options and the environment.</summary>
+/// <summary>Where the program keeps saved data, its log and its cache, from the options and the environment.</summary>
 public static class DataPaths
 {
     private const string AppFolder = "plunge";
@@ -40,6 +40,10 @@ public static class DataPaths
     /// <summary>The log folder: $XDG_STATE_HOME/plunge, else ~/.local/state/plunge.</summary>
     public static string LogFolder(Func<string, string?> environment, string home) =>
         Path.Combine(XdgBase(environment("XDG_STATE_HOME"), home, ".local/state"), AppFolder);
+
+    /// <summary>The cache folder (generated art and sound): $XDG_CACHE_HOME/plunge, else ~/.cache/plunge.</summary>
+    public static string CacheFolder(Func<string, string?> environment, string home) =>
+        Path.Combine(XdgBase(environment("XDG_CACHE_HOME"), home, ".cache"), AppFolder);
 
     /// <summary>The user's home folder, from $HOME first.</summary>
     public static string Home()

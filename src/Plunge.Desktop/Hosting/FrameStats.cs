@@ -23,6 +23,7 @@ public sealed class FrameStats
     private readonly double[] updates = new double[ReportFrames];
     private readonly double[] sorted = new double[ReportFrames];
     private readonly List<double> all = new();
+    private readonly List<double> allUpdates = new();
     private long updateStart, drawStart;
     private double updateMs;
     private int inWindow;
@@ -42,12 +43,14 @@ public sealed class FrameStats
         updateMs = 0;
         frames++;
         window[inWindow++] = ms;
-        if (frames > WarmupFrames && all.Count < MaxKept) all.Add(ms);
+        if (frames > WarmupFrames && all.Count < MaxKept)
+        {
+            all.Add(ms);
+            allUpdates.Add(updates[inWindow - 1]);
+        }
         if (inWindow < ReportFrames) return;
         Array.Copy(window, sorted, ReportFrames);
-        string total = Describe(sorted, $"frames {frames - ReportFrames + 1}–{frames}");
-        Array.Sort(updates);
-        log(string.Format(CultureInfo.InvariantCulture, "frame stats: {0} (update alone p50 {1:F2} ms)", total, updates[ReportFrames / 2]));
+        log("frame stats: " + Describe(sorted, $"frames {frames - ReportFrames + 1}–{frames}") + UpdateAlone(updates));
         inWindow = 0;
     }
 
@@ -55,7 +58,16 @@ public sealed class FrameStats
     public void Finish()
     {
         if (all.Count == 0) return;
-        log("frame stats, whole run: " + Describe(all.ToArray(), $"{all.Count} frames after the first {WarmupFrames}"));
+        log("frame stats, whole run: " + Describe(all.ToArray(), $"{all.Count} frames after the first {WarmupFrames}") + UpdateAlone(allUpdates.ToArray()));
+    }
+
+    /// <summary>The game's own share (the update, without drawing and presenting): p50, p99 and slowest.</summary>
+    private static string UpdateAlone(double[] ms)
+    {
+        Array.Sort(ms);
+        int n = ms.Length;
+        return n == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "; update alone p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms",
+            ms[n / 2], ms[Math.Min(n - 1, (int)(n * 0.99))], ms[n - 1]);
     }
 
     internal static string Describe(double[] ms, string what)

@@ -29,7 +29,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly DesktopDevice device;
     private readonly PreferenceFlush flush;
     private readonly Stopwatch clock = new();
+    private readonly Task<(Scene Scene, GameSlots Slots, string Audio, AtlasPlan Plan)> building;
     private Scene? scene;
+    private AtlasPlan? atlasPlan;
     private AutoPlayer? autoPlayer;
     private FrameStats? frameStats;
     private SceneRenderer? renderer;
@@ -42,6 +44,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool screenshotTaken;
     private bool exitDue;
     private bool firstFrameShown;
+    private bool picturesPreloaded;
     private bool inBackground;
     private bool sentBackground;
     private volatile bool exitRequested;
@@ -50,11 +53,16 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private Point windowedSize;
 
     public PlungeGame(GameRunSettings settings)
+        : this(settings, StartBuilding(settings))
+    {
+    }
+
+    private PlungeGame(GameRunSettings settings, (DesktopDevice Device, Task<(Scene, GameSlots, string, AtlasPlan)> Building) started)
     {
         this.settings = settings;
         log = settings.Log;
         input = new InputRouter(log);
-        device = new DesktopDevice(log);
+        (device, building) = started;
         flush = new PreferenceFlush(settings.Preferences, log);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -104,17 +112,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => inBackground = false;
         eventWatch = SdlEventWatch.TryInstall(input, log);
 
-        var audio = MonoGameAudioBackend.Create(log);
-        scene = new Scene(new SceneOptions
-        {
-            Seed = settings.Seed,
-            Device = device,
-            AudioBackend = audio,
-            Preferences = settings.Preferences,
-            Log = log,
-        });
-        log($"game: seed {settings.Seed}, audio {audio.Description}, window {windowedSize.X} x {windowedSize.Y}");
-        settings.Compose(scene);
+        var (built, slots, audio, plan) = building.GetAwaiter().GetResult();
+        scene = built;
+        atlasPlan = plan;
+        // The game's class-wide values were set up on the building thread; this thread runs the game.
+        GameSlots.Use(slots);
+        log($"game: seed {settings.Seed}, audio {audio}, window {windowedSize.X} x {windowedSize.Y}");
         if (settings.AutoPlay)
         {
             autoPlayer = new AutoPlayer(scene);
@@ -124,11 +127,45 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         base.Initialize();
     }
 
+    /// <summary>
+    /// Starts building the scene on a thread of its own, before the window (whose opening takes a good part
+    /// of the start) is made: neither needs the other until the first frame.
+    /// </summary>
+    private static (DesktopDevice, Task<(Scene, GameSlots, string, AtlasPlan)>) StartBuilding(GameRunSettings settings)
+    {
+        var device = new DesktopDevice(settings.Log);
+        var building = Task.Factory.StartNew(() => BuildScene(settings, device), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return (device, building);
+    }
+
+    private static (Scene Scene, GameSlots Slots, string Audio, AtlasPlan Plan) BuildScene(GameRunSettings settings, DesktopDevice device)
+    {
+        var log = settings.Log;
+        var audio = MonoGameAudioBackend.Create(log);
+        var built = new Scene(new SceneOptions
+        {
+            Seed = settings.Seed,
+            Device = device,
+            AudioBackend = audio,
+            Preferences = settings.Preferences,
+            Log = log,
+        });
+        settings.Compose(built);
+        // The scene's first step (every component's start) and the atlas's layout, with the cells its
+        // first uploads need, are made here too, while the window opens.
+        built.Frame(1.0 / 60.0);
+        var plan = AtlasPlan.For(ScenePictures.Of(built), prepare: true);
+        return (built, GameSlots.Current, audio.Description, plan);
+    }
+
     protected override void LoadContent()
     {
         design = new RenderTarget2D(GraphicsDevice, Letterbox.DesignWidth, Letterbox.DesignHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new SceneRenderer(GraphicsDevice, log);
+        renderer.Plan(atlasPlan!);
+        atlasPlan = null;
     }
 
     protected override void Update(GameTime gameTime)
@@ -193,6 +230,16 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (firstFrameShown && !picturesPreloaded)
+        {
+            // Once the first frame is out: every picture the stage can show goes on the atlas now, not
+            // at its first appearance in play.
+            picturesPreloaded = true;
+            renderer!.Preload(ScenePictures.Of(scene!));
+            // What loading left behind goes now, before play, in one collection that also hands the
+            // freed memory back to the system.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         frameStats?.EndDraw();
         // Changing the window between frames, never while the scene updates or a frame is drawn.
         if (fullscreenToggle)

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Mathematics;
-using Plunge.Engine.Particles;
 using Plunge.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -19,9 +18,6 @@ internal sealed class SceneRenderer : IDisposable
     private const int DesignWidth = (int)CameraView.DesignWidth;
     private const int DesignHeight = (int)CameraView.DesignHeight;
 
-    private static readonly Comparison<DrawItem> ByOrder = static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
@@ -30,7 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private readonly Texture2D softDot;
     private readonly List<Camera> cameras = new();
-    private readonly List<DrawItem> items = new();
+    private readonly TextureAtlas atlas;
+    private readonly WorldPass worldPass;
     private readonly UIRenderer ui;
     private RenderTarget2D? world;
 
@@ -44,6 +41,8 @@ internal sealed class SceneRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData([XnaColor.White]);
         softDot = MakeSoftDot(device, 64);
+        atlas = new TextureAtlas(device);
+        worldPass = new WorldPass(batch, atlas, white, softDot);
         ui = new UIRenderer(device, batch, textures, text, new PanelPainter(textures), white);
     }
 
@@ -67,7 +66,7 @@ internal sealed class SceneRenderer : IDisposable
                 device.SetRenderTarget(world);
                 device.Clear(XnaColor.Transparent);
             }
-            DrawWorld(scene.Rendering, camera, opaque);
+            worldPass.Draw(scene.Rendering, camera, opaque);
             if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design);
         }
         ui.Draw(scene.Events.Tree);
@@ -79,14 +78,26 @@ internal sealed class SceneRenderer : IDisposable
         device.SetRenderTarget(null);
         device.Clear(XnaColor.Black);
         if (box.IsEmpty) return;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // At its own size the picture is copied texel for texel: nearest sampling gives the same pixels for less.
+        var sampler = box.Width == design.Width && box.Height == design.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(design, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
         batch.End();
     }
 
+    /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
+    public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);
+
+    /// <summary>Takes the atlas's first page as laid out ahead for the pictures a scene can show.</summary>
+    public void Plan(AtlasPlan plan) => atlas.Plan(plan);
+
+    /// <summary>Puts pictures on the atlas ahead of their first drawing, so that no frame of play waits for an upload.</summary>
+    public void Preload(IEnumerable<Image> images) => atlas.Preload(images);
+
     public void Dispose()
     {
         world?.Dispose();
+        atlas.Dispose();
         ui.Dispose();
         blur.Dispose();
         text.Dispose();
@@ -94,95 +105,6 @@ internal sealed class SceneRenderer : IDisposable
         white.Dispose();
         softDot.Dispose();
         batch.Dispose();
-    }
-
-    private void Begin() =>
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-
-    private void DrawWorld(RenderRegistry registry, Camera camera, bool opaque)
-    {
-        var position = camera.Transform.Position;
-        var view = CameraView.WorldToDesign(new System.Numerics.Vector2(position.X, position.Y), camera.OrthographicSize);
-
-        items.Clear();
-        var sprites = registry.Sprites;
-        for (int i = 0; i < sprites.Count; i++) items.Add(new DrawItem(sprites[i].SortingOrder, items.Count, i, false));
-        var systems = registry.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++) items.Add(new DrawItem(systems[i].SortingOrder, items.Count, i, true));
-        items.Sort(ByOrder);
-
-        Begin();
-        // A clear background leaves the cameras below visible.
-        var background = camera.BackgroundColor;
-        if (opaque) background = background.WithAlpha(1f);
-        batch.Draw(white, new XnaRectangle(0, 0, DesignWidth, DesignHeight), PremultipliedColor.From(background));
-        foreach (var item in items)
-        {
-            if (item.IsParticles) DrawParticles(view, systems[item.Index]);
-            else DrawSprite(view, sprites[item.Index]);
-        }
-        batch.End();
-    }
-
-    private void DrawSprite(in Affine2 view, SpriteRenderer renderer)
-    {
-        var sprite = renderer.Sprite;
-        if (sprite == null || renderer.Color.A <= 0f) return;
-        var state = new PieceDraw(this, textures.Get(sprite.Texture), view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color));
-        SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) =>
-            d.Owner.DrawPiece(d.Texture, new XnaRectangle(p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight), d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, d.Color));
-    }
-
-    /// <summary>What drawing one sprite's quads needs, passed by reference so that no closure is made per sprite.</summary>
-    private readonly struct PieceDraw(SceneRenderer owner, Texture2D texture, Affine2 toDesign, XnaColor color)
-    {
-        public readonly SceneRenderer Owner = owner;
-        public readonly Texture2D Texture = texture;
-        public readonly Affine2 ToDesign = toDesign;
-        public readonly XnaColor Color = color;
-    }
-
-    private void DrawPiece(Texture2D texture, XnaRectangle source, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color)
-    {
-        var p = SpritePlacement.Compute(toDesign, x0, y0, x1, y1, source.Width, source.Height);
-        if (p.Scale.X <= 0f || p.Scale.Y <= 0f) return;
-        batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
-            new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
-    }
-
-    private void DrawParticles(in Affine2 view, ParticleSystem system)
-    {
-        var particles = system.Particles;
-        if (particles.IsEmpty) return;
-        Texture2D texture;
-        XnaRectangle source;
-        if (system.Sprite is { } sprite)
-        {
-            texture = textures.Get(sprite.Texture);
-            source = new XnaRectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        }
-        else
-        {
-            texture = softDot;
-            source = softDot.Bounds;
-        }
-        Affine2 toDesign = system.WorldSpace ? view : view * system.Transform.WorldMatrix;
-        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toDesign.Determinant));
-        float baseAngle = MathF.Atan2(toDesign.M21, toDesign.M11);
-        var origin = new XnaVector2(source.Width / 2f, source.Height / 2f);
-        float texels = MathF.Max(source.Width, source.Height);
-        foreach (ref readonly var p in particles)
-        {
-            if (p.Color.A <= 0f || p.Size <= 0f) continue;
-            var at = toDesign.TransformPoint(p.Position);
-            // Particle angles turn counter-clockwise in the world, which is clockwise on screen.
-            float rotation = baseAngle - p.Rotation * (MathF.PI / 180f);
-            var color = PremultipliedColor.From(p.Color);
-            // With premultiplied blending a zero alpha adds the colour instead of covering: glow without a state change.
-            if (system.Additive) color.A = 0;
-            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, rotation, origin,
-                p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
-        }
     }
 
     private void SortCameras(IReadOnlyList<Camera> live)
@@ -217,6 +139,4 @@ internal sealed class SceneRenderer : IDisposable
         texture.SetData(pixels);
         return texture;
     }
-
-    private readonly record struct DrawItem(int Order, int Sequence, int Index, bool IsParticles);
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Plunge.Desktop.Text;
@@ -21,24 +23,37 @@ internal sealed class TextRenderer : IDisposable
 
     private readonly FontSystem? fonts;
     private readonly ConditionalWeakTable<TextLabel, Layout> layouts = new();
+    private readonly StringBuilder digits = new(24);
 
     private TextRenderer(FontSystem? fonts) => this.fonts = fonts;
 
+    private static Task<FontSystem?>? prefetched;
+
+    /// <summary>Starts finding and reading the font in the background (no graphics device is needed for it); <see cref="Create"/> takes it.</summary>
+    public static void Prefetch(Action<string> log) => prefetched ??= Task.Run(() => LoadFonts(log));
+
     public static TextRenderer Create(Action<string> log)
     {
+        var early = Interlocked.Exchange(ref prefetched, null);
+        return new TextRenderer(early != null ? early.GetAwaiter().GetResult() : LoadFonts(log));
+    }
+
+    private static FontSystem? LoadFonts(Action<string> log)
+    {
         string? path = FontLocator.Find(log);
-        if (path == null) return new TextRenderer(null);
+        if (path == null) return null;
         try
         {
-            var fonts = new FontSystem();
+            // Glyphs of a few sizes fit a 512-texel page; more pages are added as needed.
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
             fonts.AddFont(File.ReadAllBytes(path));
             log($"text: font {path}");
-            return new TextRenderer(fonts);
+            return fonts;
         }
         catch (Exception e)
         {
             log($"text: the font {path} cannot be loaded ({e.Message}); install the Debian packages fonts-dejavu-core and fontconfig. Text is not drawn.");
-            return new TextRenderer(null);
+            return null;
         }
     }
 
@@ -46,11 +61,17 @@ internal sealed class TextRenderer : IDisposable
     public void Draw(SpriteBatch batch, TextLabel label, in UIGeometry g, float alpha, BoxDrawer box)
     {
         if (fonts == null || alpha <= 0f) return;
-        bool empty = string.IsNullOrEmpty(label.Text);
-        if (empty && !label.CaretVisible) return;
         // Whole pixel sizes only: each size is a font of its own in the glyph atlas.
         float size = MathF.Max(1f, MathF.Round(label.FontSize));
         var font = fonts.GetFont(size);
+        if (label.ShowsNumber)
+        {
+            DrawNumber(batch, label, font, g, alpha, box);
+            return;
+        }
+        // Read only now: a number label's Text would make the string its digits avoid.
+        bool empty = string.IsNullOrEmpty(label.Text);
+        if (empty && !label.CaretVisible) return;
         var layout = layouts.GetValue(label, static _ => new Layout());
         layout.Update(label.Text, label.Color, font, size);
 
@@ -111,6 +132,39 @@ internal sealed class TextRenderer : IDisposable
             box(m, new NVector2(x, lineTop - lineHeight * 0.9f), new NVector2(x + 3f, lineTop - lineHeight * 0.1f),
                 label.Color with { A = labelAlpha });
         }
+    }
+
+    /// <summary>A number label's digits go through one reused buffer: a score or clock changing every frame makes no string.</summary>
+    private void DrawNumber(SpriteBatch batch, TextLabel label, SpriteFontBase font, in UIGeometry g, float alpha, BoxDrawer box)
+    {
+        digits.Clear();
+        digits.Append(CultureInfo.InvariantCulture, $"{label.Number}");
+        var m = g.Matrix;
+        var scale = new XnaVector2(MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21), MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22));
+        if (scale.X <= 1e-4f || scale.Y <= 1e-4f) return;
+        float rotation = MathF.Atan2(m.M21, m.M11);
+        bool upright = MathF.Abs(rotation) < 1e-4f;
+        float lineHeight = font.LineHeight;
+        NVector2 lo = g.LocalMin, hi = g.LocalMax;
+        float top = (lo.Y + hi.Y) / 2f + lineHeight / 2f;
+        float width = font.MeasureString(digits).X;
+        float x = LineStart(label.Alignment, lo.X, hi.X, width);
+        float labelAlpha = label.Color.A * alpha;
+        if (label.HighlightColor.A > 0f)
+            box(m, new NVector2(x - 4f, top - lineHeight), new NVector2(x + width + 4f, top),
+                label.HighlightColor with { A = label.HighlightColor.A * alpha });
+
+        var at = m.TransformPoint(new NVector2(x, top));
+        var pos = new XnaVector2(at.X, at.Y);
+        if (upright) pos = new XnaVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+        var shadow = label.ShadowColor;
+        if (shadow.A > 0f)
+        {
+            var offset = new XnaVector2(label.ShadowOffset.X * scale.X, label.ShadowOffset.Y * scale.Y);
+            font.DrawText(batch, digits, pos + offset, PremultipliedColor.From(shadow with { A = shadow.A * labelAlpha }),
+                rotation, XnaVector2.Zero, scale);
+        }
+        font.DrawText(batch, digits, pos, PremultipliedColor.From(label.Color with { A = labelAlpha }), rotation, XnaVector2.Zero, scale);
     }
 
     public void Dispose() => fonts?.Dispose();

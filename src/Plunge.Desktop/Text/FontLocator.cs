@@ -8,6 +8,9 @@ public static class FontLocator
     private const string Pattern = "DejaVu Sans:bold";
     private static readonly TimeSpan QueryTimeout = TimeSpan.FromSeconds(3);
 
+    /// <summary>How many of <see cref="WellKnownPaths"/>, from the first, are the bold face itself.</summary>
+    private const int BoldPaths = 3;
+
     private static readonly string[] WellKnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -19,7 +22,9 @@ public static class FontLocator
     /// <summary>The font file to use, or null when there is none (then the log names the packages to install).</summary>
     public static string? Find(Action<string> log)
     {
-        string? found = AskFontconfig();
+        // The bold face where the distributions put it is what fontconfig would answer: found there, it
+        // spares starting a process (and the memory its plumbing takes). Fontconfig is asked otherwise.
+        string? found = WellKnownPaths.Take(BoldPaths).FirstOrDefault(File.Exists) ?? AskFontconfig();
         if (found == null)
         {
             foreach (var path in WellKnownPaths)

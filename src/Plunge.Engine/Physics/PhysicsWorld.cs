@@ -108,6 +108,18 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Collider shapes (Aether fixtures) on the bodies currently taking part in the simulation.</summary>
+    public int ActiveColliderCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in aether.BodyList)
+                if (b.Enabled) n += b.FixtureList.Count;
+            return n;
+        }
+    }
+
     /// <summary>Solid contacts Aether is tracking (touching or about to).</summary>
     public int ContactCount => aether.ContactCount;
 

@@ -20,7 +20,37 @@ public sealed class TextLabel : UIElement, IOverlayDrawable
 
     public TextLabel() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string? text = "";
+    private long number;
+
+    /// <summary>The text shown; after <see cref="SetNumber"/>, the number's digits (made into a string only when read).</summary>
+    public string Text
+    {
+        get => text ??= number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        set
+        {
+            text = value;
+            ShowsNumber = false;
+        }
+    }
+
+    /// <summary>Whether the label shows <see cref="Number"/>, set by <see cref="SetNumber"/>: a renderer can draw its digits without a string.</summary>
+    public bool ShowsNumber { get; private set; }
+
+    /// <summary>The number shown, when <see cref="ShowsNumber"/>.</summary>
+    public long Number => number;
+
+    /// <summary>
+    /// Shows a whole number in plain digits. Unlike setting <see cref="Text"/>, it makes no string: a score or
+    /// a clock that changes every frame allocates nothing.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        if (ShowsNumber && value == number) return;
+        number = value;
+        ShowsNumber = true;
+        text = null;
+    }
 
     /// <summary>Font size in design pixels. Animate the transform's scale instead: each size is a font of its own.</summary>
     public float FontSize { get; set; } = 36f;

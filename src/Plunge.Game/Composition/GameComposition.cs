@@ -16,12 +16,12 @@ public static class GameComposition
     /// <summary>
     /// Draws the shared pictures and synthesises the shared sounds, if not done yet. Safe from any thread;
     /// a host calls it in the background while it opens its window, and <see cref="Build"/> then waits for
-    /// whatever is still being made.
+    /// whatever is still being made. With a cache, they are read from it when it holds them.
     /// </summary>
-    public static void PrepareContent()
+    public static void PrepareContent(Plunge.Game.Content.Cache.ContentCache? cache = null)
     {
-        GameArt.Prepare();
-        _ = SoundBank.Shared;
+        GameArt.Prepare(cache);
+        SoundBank.Prepare(cache);
     }
 
     /// <summary>Builds the game into <paramref name="scene"/>, with a fresh holder of class-wide values for the calling thread.</summary>

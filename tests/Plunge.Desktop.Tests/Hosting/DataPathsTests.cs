@@ -55,6 +55,13 @@ public class DataPathsTests
     public void Log_folder_follows_xdg_state_then_home(string? xdg, string expected) =>
         Assert.Equal(expected, DataPaths.LogFolder(Env(("XDG_STATE_HOME", xdg)), Home));
 
+    [Theory]
+    [InlineData("/xdg/cache", "/xdg/cache/plunge")]
+    [InlineData(null, "/home/u/.cache/plunge")]
+    [InlineData("cache", "/home/u/.cache/plunge")]
+    public void Cache_folder_follows_xdg_cache_then_home(string? xdg, string expected) =>
+        Assert.Equal(expected, DataPaths.CacheFolder(Env(("XDG_CACHE_HOME", xdg)), Home));
+
     private static Func<string, string?> Env(params (string Name, string? Value)[] vars) =>
         name => vars.FirstOrDefault(v => v.Name == name).Value;
 }

@@ -1,4 +1,5 @@
 using Plunge.Engine.Rendering;
+using Plunge.Game.Content.Cache;
 
 namespace Plunge.Game.Content.Art;
 
@@ -34,10 +35,19 @@ public static class GameArt
         return Run(jobs);
     }
 
-    private static readonly Lazy<IReadOnlyList<Sprite>> Shared = new(CreateAll);
+    private static readonly Lock Gate = new();
+    private static IReadOnlyList<Sprite>? shared;
 
-    /// <summary>Draws the shared sprites now, if not done yet; safe from any thread.</summary>
-    public static void Prepare() => _ = Shared.Value;
+    /// <summary>
+    /// Makes the shared sprites now, if not done yet, reading them from <paramref name="cache"/> when it
+    /// holds them (and saving them there when it does not); safe from any thread.
+    /// </summary>
+    public static void Prepare(ContentCache? cache = null) => _ = Shared(cache);
+
+    private static IReadOnlyList<Sprite> Shared(ContentCache? cache = null)
+    {
+        lock (Gate) return shared ??= cache != null ? cache.Art(CreateAll) : CreateAll();
+    }
 
     /// <summary>
     /// Adds every sprite to <paramref name="library"/> (replacing any of the same name). The pictures are
@@ -47,7 +57,7 @@ public static class GameArt
     public static void Register(SpriteLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        foreach (var sprite in Shared.Value) library.Add(sprite);
+        foreach (var sprite in Shared()) library.Add(sprite);
     }
 
     private static List<Func<Sprite>> StageJobs() =>

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Plunge.Engine.Audio;
+using Plunge.Game.Content.Cache;
 
 namespace Plunge.Game.Content.Sound;
 
@@ -10,17 +11,19 @@ namespace Plunge.Game.Content.Sound;
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+    private static readonly Lock Gate = new();
+    private static SoundBank? shared;
 
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
     private readonly List<AudioClip> all = new();
 
     public SoundBank()
+        : this(Synthesise())
     {
-        // Each recipe is independent: synthesising them side by side shortens the start-up.
-        var recipes = SoundRecipes.All;
-        var clips = new AudioClip[recipes.Count];
-        Parallel.For(0, recipes.Count, i => clips[i] = recipes[i].Build().ToClip(recipes[i].Name));
+    }
+
+    private SoundBank(IReadOnlyList<AudioClip> clips)
+    {
         foreach (var clip in clips)
         {
             byName.Add(clip.Name, clip);
@@ -29,7 +32,25 @@ public sealed class SoundBank
     }
 
     /// <summary>The one bank of the app, built on first use.</summary>
-    public static SoundBank Shared => shared.Value;
+    public static SoundBank Shared => Prepare();
+
+    /// <summary>
+    /// Makes the shared bank now, if not done yet, reading its clips from <paramref name="cache"/> when it
+    /// holds them (and saving them there when it does not); safe from any thread.
+    /// </summary>
+    public static SoundBank Prepare(ContentCache? cache = null)
+    {
+        lock (Gate) return shared ??= new SoundBank(cache != null ? cache.Sounds(Synthesise) : Synthesise());
+    }
+
+    private static AudioClip[] Synthesise()
+    {
+        // Each recipe is independent: synthesising them side by side shortens the start-up.
+        var recipes = SoundRecipes.All;
+        var clips = new AudioClip[recipes.Count];
+        Parallel.For(0, recipes.Count, i => clips[i] = recipes[i].Build().ToClip(recipes[i].Name));
+        return clips;
+    }
 
     /// <summary>Every clip, in the order of <see cref="SoundNames.All"/>.</summary>
     public IReadOnlyList<AudioClip> All => all;

@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Plunge.Desktop.Input;
+using Plunge.Desktop.Rendering;
+using Plunge.Engine;
+using Plunge.Engine.Audio;
+using Plunge.Engine.Core;
+using Plunge.Engine.Rendering;
+using Plunge.Engine.Services;
+using Plunge.Engine.UI;
+using Plunge.Game.Composition;
+using Plunge.Game.Gameplay;
+using Plunge.Game.Stage;
+
+namespace Plunge.DrawBench;
+
+/// <summary>
+/// A 720 × 1280 window with no frame cap and no vertical sync that builds the game scene as the desktop
+/// does, lays chunks one under the other below the ball (most of them out of view, as in play), and
+/// draws it frame after frame. It times each frame's drawing, from the start of the draw to the end of
+/// the buffer swap (so the software rasteriser's work is counted), and counts draw calls and the bytes
+/// the frame allocates.
+/// </summary>
+internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
+{
+    private readonly DrawBenchOptions options;
+    private readonly List<double> drawMs;
+    private readonly List<double> submitMs;
+    private readonly List<long> drawCalls;
+    private readonly List<TextLabel> labels = new();
+    private Scene? scene;
+    private SceneRenderer? renderer;
+    private RenderTarget2D? design;
+    private readonly Stopwatch frameClock = new();
+    private int frame;
+    private long allocatedBefore, allocated;
+    private TimeSpan cpuAtStart;
+    private readonly Stopwatch wall = new();
+    private int drawn, culled;
+
+    public DrawBenchGame(DrawBenchOptions options)
+    {
+        this.options = options;
+        // Sized up front, so that the bench's own bookkeeping allocates nothing while it counts.
+        drawMs = new List<double>(options.Frames);
+        submitMs = new List<double>(options.Frames);
+        drawCalls = new List<long>(options.Frames);
+        _ = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = (int)CameraView.DesignWidth,
+            PreferredBackBufferHeight = (int)CameraView.DesignHeight,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        Window.Title = "Plunge draw bench";
+    }
+
+    public string? Report { get; private set; }
+
+    protected override void Initialize()
+    {
+        scene = new Scene(new SceneOptions
+        {
+            Seed = 1,
+            Device = new HeadlessDevice(),
+            AudioBackend = new HeadlessAudioBackend(),
+            Preferences = new MemoryPreferenceStore(),
+            Log = _ => { },
+        });
+        GameComposition.Build(scene);
+        LayChunks(scene, options.Chunks);
+        for (int i = 0; i < options.Labels; i++)
+        {
+            var label = scene.CreateObject("BenchLabel" + i).AddComponent<TextLabel>();
+            label.FontSize = 36f;
+            label.Rect = new RectF(20f + 340f * (i % 2), 40f + 40f * (i / 2), 320f, 40f);
+            labels.Add(label);
+        }
+        base.Initialize();
+    }
+
+    /// <summary>Chunks from the pool, each laid under the last, the first around the ball.</summary>
+    private static void LayChunks(Scene scene, int count)
+    {
+        var names = scene.Pool.Templates.Select(t => t.Name).Where(n => n.StartsWith(Constants.TemplateName.TrapGroupPrefix, StringComparison.Ordinal)).ToList();
+        float top = 4f;
+        for (int i = 0; i < count && names.Count > 0; i++)
+        {
+            var chunk = scene.Pool.Spawn<TrapGroup>(names[i % names.Count], null);
+            if (chunk == null) continue;
+            chunk.Transform.Position = new System.Numerics.Vector3(0f, top, 0f);
+            chunk.SetUp(ItemCode.None, hasStar: true);
+            top = chunk.GetY() - 1.5f;
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        design = new RenderTarget2D(GraphicsDevice, (int)CameraView.DesignWidth, (int)CameraView.DesignHeight, false,
+            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        renderer = new SceneRenderer(GraphicsDevice, _ => { });
+        renderer.Plan(AtlasPlan.For(ScenePictures.Of(scene!), prepare: false));
+        renderer.Preload(ScenePictures.Of(scene!));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (frame == options.WarmupFrames)
+        {
+            cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            wall.Start();
+        }
+        allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            long value = frame * 7 + i * 1013;
+            // As text, each change is a new string and a new layout: the figure to compare against.
+            if (options.LabelsAsText) labels[i].Text = value.ToString(CultureInfo.InvariantCulture);
+            else labels[i].SetNumber(value);
+        }
+        scene!.Frame(1.0 / 60.0);
+        base.Update(gameTime);
+    }
+
+    protected override bool BeginDraw()
+    {
+        frameClock.Restart();
+        return base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (options.Blank)
+        {
+            GraphicsDevice.Clear(Color.Black);
+        }
+        else
+        {
+            renderer!.Render(scene!, design!);
+            renderer.Present(design!, Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight));
+        }
+        if (frame >= options.WarmupFrames)
+        {
+            submitMs.Add(frameClock.Elapsed.TotalMilliseconds);
+            drawCalls.Add(GraphicsDevice.Metrics.DrawCount);
+            (drawn, culled) = renderer!.SpriteCounts;
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        double ms = frameClock.Elapsed.TotalMilliseconds;
+        if (frame >= options.WarmupFrames)
+        {
+            drawMs.Add(ms);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+        frame++;
+        if (frame == options.WarmupFrames + options.Frames) Finish();
+    }
+
+    private void Finish()
+    {
+        double cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / wall.Elapsed.TotalSeconds;
+        if (options.Screenshot != null)
+        {
+            using var file = File.Create(options.Screenshot);
+            design!.SaveAsPng(file, design.Width, design.Height);
+        }
+        drawMs.Sort();
+        submitMs.Sort();
+        var inv = CultureInfo.InvariantCulture;
+        Report = string.Format(inv,
+            "draw-bench: {0}, {1} changing labels{14}, {2} frames after {3}: frame drawn and shown median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms; "
+            + "draw calls made in median {12:F2} ms, p99 {13:F2} ms; {7:F1} draw calls a frame; sprites drawn {8}, out of view {9}; {10:F2} cores busy; {11:F0} B allocated a frame",
+            options.Blank ? "blank window" : options.Chunks + " chunks", options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
+            drawMs[(int)(drawMs.Count * 0.99)], drawMs[^1], drawCalls.Average(), drawn, culled, cores, allocated / (double)drawMs.Count,
+            submitMs[submitMs.Count / 2], submitMs[(int)(submitMs.Count * 0.99)], options.LabelsAsText ? " (set as text)" : "");
+        Exit();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            design?.Dispose();
+            scene?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,26 @@
+using Plunge.Engine.Core;
+using Plunge.Engine.Particles;
+using Plunge.Engine.Rendering;
+
+namespace Plunge.Desktop.Rendering;
+
+/// <summary>The pictures a scene can show: those of every sprite and particle system in it, pooled (inactive) pieces included.</summary>
+internal static class ScenePictures
+{
+    public static List<Image> Of(Scene scene)
+    {
+        var found = new HashSet<Image>(ReferenceEqualityComparer.Instance);
+        var sprites = new List<SpriteRenderer>();
+        var systems = new List<ParticleSystem>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(sprites, includeInactive: true);
+            foreach (var s in sprites)
+                if (s.Sprite != null) found.Add(s.Sprite.Texture);
+            root.GetComponentsInChildren(systems, includeInactive: true);
+            foreach (var p in systems)
+                if (p.Sprite != null) found.Add(p.Sprite.Texture);
+        }
+        return [.. found];
+    }
+}

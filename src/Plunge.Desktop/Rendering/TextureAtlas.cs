@@ -1,0 +1,238 @@
+using Microsoft.Xna.Framework.Graphics;
+using Plunge.Engine.Rendering;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Plunge.Desktop.Rendering;
+
+/// <summary>
+/// Packs the engine's pictures onto a few large textures, so that a frame's sprites share a texture and the
+/// sprite batch draws them in few calls. A picture is placed when first asked for and uploaded with its
+/// smaller levels down to <see cref="Levels"/> − 1, each with a border of repeated edge; positions are
+/// multiples of 2^(Levels − 1), so no level mixes two pictures, and the batch's <see cref="Sampler"/> stops
+/// at the last level filled. <see cref="Plan"/> lays out the pictures a scene can show ahead of time, so the
+/// first page is just as large as they need; pictures too large for a page keep a texture of their own.
+/// A picture drawn large at about its own size can also be had without smaller levels (<see cref="GetFlat"/>,
+/// a texture of its own): sampling that costs a software rasteriser half as much, and at that scale the
+/// smaller levels add nothing to the look.
+/// </summary>
+internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
+{
+    public const int PageSize = 1024;
+
+    /// <summary>Levels kept per page: down to a sixteenth, enough for a ball skin drawn at a sixth of its size.</summary>
+    public const int Levels = 5;
+
+    public const int Alignment = 1 << (Levels - 1);
+
+    /// <summary>Repeated edge around each picture at full size: one texel at the smallest level kept.</summary>
+    public const int Border = Alignment;
+
+    private readonly Dictionary<Image, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Image, Entry> flatEntries = new(ReferenceEqualityComparer.Instance);
+    private AtlasPlan? plan;
+    private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
+    private readonly List<Texture2D> singles = new();
+
+    /// <summary>Linear, clamped, and no deeper than the levels an atlas page holds.</summary>
+    public SamplerState Sampler { get; } = new()
+    {
+        Name = "AtlasLinearClamp",
+        Filter = TextureFilter.Linear,
+        AddressU = TextureAddressMode.Clamp,
+        AddressV = TextureAddressMode.Clamp,
+        MaxMipLevel = Levels - 1,
+    };
+
+    public int PageCount => pages.Count;
+
+    /// <summary>
+    /// Takes a layout of the first page made ahead (<see cref="AtlasPlan.For"/>), so that the page is just as
+    /// large as the planned pictures need; each is uploaded when first drawn or preloaded. Only before the
+    /// first page exists.
+    /// </summary>
+    public void Plan(AtlasPlan ahead)
+    {
+        if (pages.Count == 0) plan = ahead;
+    }
+
+    /// <summary>Uploads every picture not on the atlas yet, so that no frame of play waits for one.</summary>
+    public void Preload(IEnumerable<Image> images)
+    {
+        foreach (var image in Tallest(images))
+        {
+            if (!entries.ContainsKey(image)) Add(image);
+        }
+    }
+
+    /// <summary>Where <paramref name="image"/> is drawn from: a texture and the image's top-left texel on it.</summary>
+    public AtlasRegion Get(Image image)
+    {
+        if (entries.TryGetValue(image, out var entry))
+        {
+            if (entry.Version != image.Version) Upload(entry, image);
+            return entry.Region;
+        }
+        return Add(image).Region;
+    }
+
+    /// <summary>Like <see cref="Get"/>, without smaller levels: for drawing large at about full size or larger.</summary>
+    public AtlasRegion GetFlat(Image image)
+    {
+        if (!flatEntries.TryGetValue(image, out var entry))
+        {
+            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = image.Name };
+            singles.Add(texture);
+            entry = new Entry(new AtlasRegion(texture, 0, 0), Kind.Flat);
+            flatEntries.Add(image, entry);
+        }
+        else if (entry.Version == image.Version)
+        {
+            return entry.Region;
+        }
+        Upload(entry, image);
+        entry.Region = entry.Region with { Opaque = IsOpaque(image.Pixels) };
+        return entry.Region;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in pages) texture.Dispose();
+        foreach (var texture in singles) texture.Dispose();
+        pages.Clear();
+        singles.Clear();
+        entries.Clear();
+        flatEntries.Clear();
+        Sampler.Dispose();
+    }
+
+    internal static bool Fits(Image image) => image.Width + 2 * Border <= PageSize && image.Height + 2 * Border <= PageSize;
+
+    internal static List<Image> Tallest(IEnumerable<Image> images)
+    {
+        var list = images.Distinct(ReferenceEqualityComparer.Instance).Cast<Image>().ToList();
+        list.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
+        return list;
+    }
+
+    private Entry Add(Image image)
+    {
+        Entry entry;
+        if (!Fits(image))
+        {
+            var texture = new Texture2D(device, image.Width, image.Height, true, SurfaceFormat.Color) { Name = image.Name };
+            singles.Add(texture);
+            entry = new Entry(new AtlasRegion(texture, 0, 0), Kind.Single);
+        }
+        else
+        {
+            if (pages.Count == 0) NewPage(plan?.Height ?? 0);
+            AtlasCells? cells = null;
+            var (texture, x, y) = plan != null && plan.TryTake(image, out int px, out int py, out cells) ? (pages[0].Texture, px, py) : Place(image);
+            entry = new Entry(new AtlasRegion(texture, x + Border, y + Border), Kind.Levels);
+            entries.Add(image, entry);
+            Upload(entry, image, cells);
+            return entry;
+        }
+        entries.Add(image, entry);
+        Upload(entry, image);
+        return entry;
+    }
+
+    private (Texture2D, int, int) Place(Image image)
+    {
+        int width = image.Width + 2 * Border, height = image.Height + 2 * Border;
+        foreach (var (texture, packer) in pages)
+        {
+            if (packer.TryPlace(width, height, out int x, out int y)) return (texture, x, y);
+        }
+        var (page, fresh) = NewPage(0);
+        fresh.TryPlace(width, height, out int px, out int py);
+        return (page, px, py);
+    }
+
+    /// <summary>
+    /// A page just as tall as <paramref name="reserved"/> rows of planned pictures (a software rasteriser keeps
+    /// all of a texture in memory, used or not), or a whole page; pictures that were not planned go to another.
+    /// </summary>
+    private (Texture2D, ShelfPacker) NewPage(int reserved)
+    {
+        int height = reserved > 0 ? Math.Min(PageSize, reserved) : PageSize;
+        var page = new Texture2D(device, PageSize, height, true, SurfaceFormat.Color)
+        {
+            Name = "Atlas" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        var packer = new ShelfPacker(PageSize, height, Alignment);
+        // The planned pictures' rows are taken: whatever else comes goes below them.
+        if (reserved > 0) packer.TryPlace(PageSize, reserved, out _, out _);
+        pages.Add((page, packer));
+        return (page, packer);
+    }
+
+    /// <summary>The cells of every level of a picture on a page (see <see cref="AtlasCell"/>).</summary>
+    internal static AtlasCells Cells(Image image)
+    {
+        var data = new byte[Levels][];
+        var widths = new int[Levels];
+        var heights = new int[Levels];
+        byte[] level = image.Pixels;
+        int width = image.Width, height = image.Height;
+        for (int i = 0; i < Levels; i++)
+        {
+            if (i > 0) level = MipChain.Halve(level, width, height, out width, out height);
+            data[i] = AtlasCell.WithBorder(level, width, height, Border >> i, out widths[i], out heights[i]);
+        }
+        return new AtlasCells(data, widths, heights);
+    }
+
+    private static void Upload(Entry entry, Image image, AtlasCells? ready = null)
+    {
+        entry.Version = image.Version;
+        var texture = entry.Region.Texture;
+        byte[] level = image.Pixels;
+        int width = image.Width, height = image.Height;
+        if (entry.Kind != Kind.Levels)
+        {
+            // A texture of its own has every smaller level (if any): a ball skin is drawn at a sixth of its
+            // size or less, and without them its patterns would shimmer and its edges step as it rolls.
+            texture.SetData(0, null, level, 0, level.Length);
+            for (int i = 1; i < texture.LevelCount; i++)
+            {
+                level = MipChain.Halve(level, width, height, out width, out height);
+                texture.SetData(i, null, level, 0, level.Length);
+            }
+            return;
+        }
+        var cells = ready ?? Cells(image);
+        for (int i = 0; i < Levels; i++)
+        {
+            int border = Border >> i;
+            var at = new XnaRectangle((entry.Region.X >> i) - border, (entry.Region.Y >> i) - border, cells.Widths[i], cells.Heights[i]);
+            texture.SetData(i, at, cells.Data[i], 0, cells.Data[i].Length);
+        }
+    }
+
+    private enum Kind
+    {
+        Levels,
+        Flat,
+        Single,
+    }
+
+    /// <summary>Whether every texel is fully covered: such a picture may be drawn without blending.</summary>
+    internal static bool IsOpaque(byte[] pixels)
+    {
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
+    private sealed record Entry(AtlasRegion Region, Kind Kind)
+    {
+        public AtlasRegion Region { get; set; } = Region;
+
+        public int Version { get; set; }
+    }
+}
+
+/// <summary>A picture's place: the texture it is on and its top-left texel there; whether all of it is opaque, where that is known.</summary>
+internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false);

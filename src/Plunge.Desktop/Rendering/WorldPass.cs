@@ -1,0 +1,215 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Plunge.Engine.Mathematics;
+using Plunge.Engine.Particles;
+using Plunge.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Plunge.Desktop.Rendering;
+
+/// <summary>
+/// Draws one camera's view of the world: its background, then the sprites and particle systems that fall
+/// in the view, in sorting order. What lies wholly outside the picture is skipped (a tiled sprite tile by
+/// tile, a particle system particle by particle); within one sorting order, things on the same texture
+/// are drawn together, since each change of texture is another draw call.
+/// </summary>
+internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D white, Texture2D softDot)
+{
+    private const float DesignWidth = CameraView.DesignWidth, DesignHeight = CameraView.DesignHeight;
+
+    private static readonly Comparison<DrawItem> ByOrderThenTexture = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Texture != b.Texture ? a.Texture.CompareTo(b.Texture)
+        : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly List<DrawItem> items = new();
+    private readonly Dictionary<Texture2D, int> textureKeys = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Sprites drawn and skipped in the last pass, for measuring.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    public int SpritesCulled { get; private set; }
+
+    public void Draw(RenderRegistry registry, Camera camera, bool opaque)
+    {
+        var position = camera.Transform.Position;
+        var view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+
+        items.Clear();
+        SpritesDrawn = SpritesCulled = 0;
+        var sprites = registry.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite;
+            if (sprite == null || renderer.Color.A <= 0f) continue;
+            var toDesign = view * SpriteLayout.Model(renderer);
+            var bounds = Bounds(toDesign, Extent(renderer, sprite));
+            if (!InView(bounds))
+            {
+                SpritesCulled++;
+                continue;
+            }
+            var region = Flat(toDesign, sprite, bounds) ? atlas.GetFlat(sprite.Texture) : atlas.Get(sprite.Texture);
+            items.Add(new DrawItem(renderer.SortingOrder, Key(region.Texture), items.Count, i, false, region));
+        }
+        var systems = registry.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.Particles.IsEmpty) continue;
+            var texture = system.Sprite is { } s ? atlas.Get(s.Texture).Texture : softDot;
+            items.Add(new DrawItem(system.SortingOrder, Key(texture), items.Count, i, true, default));
+        }
+        items.Sort(ByOrderThenTexture);
+
+        // A clear background leaves the cameras below visible; an opaque one is a clear of the picture, far
+        // cheaper for a software rasteriser than blending a quad over all of it.
+        var background = camera.BackgroundColor;
+        if (opaque) batch.GraphicsDevice.Clear(PremultipliedColor.From(background.WithAlpha(1f)));
+        // What is drawn first over an opaque background, wholly opaque (a backdrop), needs no blending:
+        // the same pixels, without reading the picture back.
+        int first = 0;
+        if (opaque)
+        {
+            while (first < items.Count && !items[first].IsParticles && items[first].Region.Opaque && sprites[items[first].Index].Color.A >= 1f) first++;
+        }
+        if (first > 0)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+            for (int i = 0; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region);
+            batch.End();
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+        if (!opaque) batch.Draw(white, new XnaRectangle(0, 0, (int)DesignWidth, (int)DesignHeight), PremultipliedColor.From(background));
+        for (int i = first; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.IsParticles) DrawParticles(view, systems[item.Index]);
+            else DrawSprite(view, sprites[item.Index], item.Region);
+        }
+        batch.End();
+    }
+
+    /// <summary>A small number per texture, in the order textures were first drawn, so the sort is the same on every run.</summary>
+    private int Key(Texture2D texture)
+    {
+        if (!textureKeys.TryGetValue(texture, out int key))
+        {
+            key = textureKeys.Count;
+            textureKeys.Add(texture, key);
+        }
+        return key;
+    }
+
+    /// <summary>The renderer's picture as a rectangle of its local space (world units): x0, y0, x1, y1.</summary>
+    private static Vector4 Extent(SpriteRenderer renderer, Sprite sprite)
+    {
+        Vector2 size = renderer.DrawMode == SpriteDrawMode.Simple ? sprite.Size : renderer.Size;
+        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+        return new Vector4(x0, y0, x0 + size.X, y0 + size.Y);
+    }
+
+    /// <summary>Whether a local rectangle, mapped into the picture, touches it.</summary>
+    internal static bool InView(in Affine2 toDesign, Vector4 r) => InView(Bounds(toDesign, r));
+
+    private static bool InView(Vector4 b) => b.Z >= 0f && b.X <= DesignWidth && b.W >= 0f && b.Y <= DesignHeight;
+
+    /// <summary>A local rectangle's bounding box in the picture: min x, min y, max x, max y.</summary>
+    private static Vector4 Bounds(in Affine2 toDesign, Vector4 r)
+    {
+        var a = toDesign.TransformPoint(new Vector2(r.X, r.Y));
+        var b = toDesign.TransformPoint(new Vector2(r.Z, r.Y));
+        var c = toDesign.TransformPoint(new Vector2(r.X, r.W));
+        var d = toDesign.TransformPoint(new Vector2(r.Z, r.W));
+        return new Vector4(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    /// <summary>Screen area from which a sprite drawn near full size is sampled without its smaller levels, square pixels.</summary>
+    private const float FlatArea = DesignWidth * DesignHeight / 16f;
+
+    /// <summary>
+    /// Whether a sprite covers a large part of the picture (a backdrop, a panel) at 0.8 pixels a texel or more:
+    /// there its smaller levels would hardly show (a third of a level at most) and sampling without them costs
+    /// a software rasteriser half as much. Small sprites stay with the rest, on one texture.
+    /// </summary>
+    private static bool Flat(in Affine2 toDesign, Sprite sprite, Vector4 bounds)
+    {
+        float w = MathF.Min(bounds.Z, DesignWidth) - MathF.Max(bounds.X, 0f), h = MathF.Min(bounds.W, DesignHeight) - MathF.Max(bounds.Y, 0f);
+        if (w * h < FlatArea) return false;
+        float sx = MathF.Sqrt(toDesign.M11 * toDesign.M11 + toDesign.M21 * toDesign.M21);
+        float sy = MathF.Sqrt(toDesign.M12 * toDesign.M12 + toDesign.M22 * toDesign.M22);
+        return MathF.Min(sx, sy) >= 0.8f * sprite.PixelsPerUnit;
+    }
+
+    private void DrawSprite(in Affine2 view, SpriteRenderer renderer, AtlasRegion region)
+    {
+        SpritesDrawn++;
+        var state = new PieceDraw(this, region, view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color),
+            renderer.DrawMode == SpriteDrawMode.Tiled);
+        SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) => d.Owner.DrawPiece(d, p));
+    }
+
+    /// <summary>What drawing one sprite's quads needs, passed by reference so that no closure is made per sprite.</summary>
+    private readonly struct PieceDraw(WorldPass owner, AtlasRegion region, Affine2 toDesign, XnaColor color, bool cullPieces)
+    {
+        public readonly WorldPass Owner = owner;
+        public readonly AtlasRegion Region = region;
+        public readonly Affine2 ToDesign = toDesign;
+        public readonly XnaColor Color = color;
+        public readonly bool CullPieces = cullPieces;
+    }
+
+    private void DrawPiece(in PieceDraw d, in SpritePiece p)
+    {
+        // A tiled backdrop may reach well past the view: only its tiles in the picture are drawn.
+        if (d.CullPieces && !InView(d.ToDesign, new Vector4(p.X0, p.Y0, p.X1, p.Y1))) return;
+        var placed = SpritePlacement.Compute(d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, p.SourceWidth, p.SourceHeight);
+        if (placed.Scale.X <= 0f || placed.Scale.Y <= 0f) return;
+        var source = new XnaRectangle(d.Region.X + p.SourceX, d.Region.Y + p.SourceY, p.SourceWidth, p.SourceHeight);
+        batch.Draw(d.Region.Texture, new XnaVector2(placed.Position.X, placed.Position.Y), source, d.Color, placed.Rotation, XnaVector2.Zero,
+            new XnaVector2(placed.Scale.X, placed.Scale.Y), placed.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    private void DrawParticles(in Affine2 view, ParticleSystem system)
+    {
+        Texture2D texture;
+        XnaRectangle source;
+        if (system.Sprite is { } sprite)
+        {
+            var region = atlas.Get(sprite.Texture);
+            texture = region.Texture;
+            source = new XnaRectangle(region.X + sprite.X, region.Y + sprite.Y, sprite.Width, sprite.Height);
+        }
+        else
+        {
+            texture = softDot;
+            source = softDot.Bounds;
+        }
+        Affine2 toDesign = system.WorldSpace ? view : view * system.Transform.WorldMatrix;
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toDesign.Determinant));
+        float baseAngle = MathF.Atan2(toDesign.M21, toDesign.M11);
+        var origin = new XnaVector2(source.Width / 2f, source.Height / 2f);
+        float texels = MathF.Max(source.Width, source.Height);
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (p.Color.A <= 0f || p.Size <= 0f) continue;
+            var at = toDesign.TransformPoint(p.Position);
+            // Half the diagonal of the particle's square, however it is turned.
+            float reach = p.Size * pixelsPerUnit * 0.7072f;
+            if (at.X + reach < 0f || at.X - reach > DesignWidth || at.Y + reach < 0f || at.Y - reach > DesignHeight) continue;
+            // Particle angles turn counter-clockwise in the world, which is clockwise on screen.
+            float rotation = baseAngle - p.Rotation * (MathF.PI / 180f);
+            var color = PremultipliedColor.From(p.Color);
+            // With premultiplied blending a zero alpha adds the colour instead of covering: glow without a state change.
+            if (system.Additive) color.A = 0;
+            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, rotation, origin,
+                p.Size * pixelsPerUnit / texels, SpriteEffects.None, 0f);
+        }
+    }
+
+    private readonly record struct DrawItem(int Order, int Texture, int Sequence, int Index, bool IsParticles, AtlasRegion Region);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Plunge.Desktop.Rendering;
+using Plunge.Engine.Mathematics;
+
+namespace Plunge.Desktop.Tests.Rendering;
+
+public class AtlasTests
+{
+    [Fact]
+    public void Shelves_keep_rectangles_apart_aligned_and_inside_the_page()
+    {
+        var packer = new ShelfPacker(256, 256, 16);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (80, 80), (80, 80), (40, 30), (100, 20), (60, 60), (33, 47), (16, 16), (90, 70), (50, 50) };
+        foreach (var (w, h) in sizes)
+        {
+            Assert.True(packer.TryPlace(w, h, out int x, out int y), $"{w} x {h} found no room");
+            Assert.Equal(0, x % 16);
+            Assert.Equal(0, y % 16);
+            Assert.InRange(x + w, 0, 256);
+            Assert.InRange(y + h, 0, 256);
+            placed.Add((x, y, w, h));
+        }
+        for (int i = 0; i < placed.Count; i++)
+        for (int j = i + 1; j < placed.Count; j++)
+        {
+            var (a, b) = (placed[i], placed[j]);
+            bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
+            Assert.True(apart, $"{a} overlaps {b}");
+        }
+    }
+
+    [Fact]
+    public void A_full_page_says_so_instead_of_overlapping()
+    {
+        var packer = new ShelfPacker(64, 64, 16);
+        for (int i = 0; i < 4; i++) Assert.True(packer.TryPlace(32, 32, out _, out _));
+        Assert.False(packer.TryPlace(16, 16, out _, out _));
+        Assert.False(new ShelfPacker(64, 64, 16).TryPlace(65, 10, out _, out _));
+    }
+
+    [Fact]
+    public void A_cell_holds_the_picture_with_its_edge_repeated_around_it()
+    {
+        // A 2 x 2 picture whose texels are 1, 2 / 3, 4 (each texel's four bytes the same).
+        byte[] picture = [.. Texel(1), .. Texel(2), .. Texel(3), .. Texel(4)];
+        var cell = AtlasCell.WithBorder(picture, 2, 2, 2, out int w, out int h);
+        Assert.Equal((6, 6), (w, h));
+        int[,] expected =
+        {
+            { 1, 1, 1, 2, 2, 2 },
+            { 1, 1, 1, 2, 2, 2 },
+            { 1, 1, 1, 2, 2, 2 },
+            { 3, 3, 3, 4, 4, 4 },
+            { 3, 3, 3, 4, 4, 4 },
+            { 3, 3, 3, 4, 4, 4 },
+        };
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            Assert.Equal(expected[y, x], cell[(y * w + x) * 4]);
+    }
+
+    private static byte[] Texel(byte v) => [v, v, v, v];
+
+    [Theory]
+    [InlineData(255, true)]
+    [InlineData(254, false)]
+    [InlineData(0, false)]
+    public void Only_a_picture_covered_everywhere_counts_as_opaque(byte lastAlpha, bool opaque)
+    {
+        byte[] pixels = [10, 20, 30, 255, 1, 2, 3, 255, 0, 0, 0, lastAlpha];
+        Assert.Equal(opaque, TextureAtlas.IsOpaque(pixels));
+    }
+
+    [Fact]
+    public void A_plan_places_each_picture_once_with_its_cells_while_they_are_current()
+    {
+        var images = new[] { new Plunge.Engine.Rendering.Image("A", 40, 20), new Plunge.Engine.Rendering.Image("B", 64, 64), new Plunge.Engine.Rendering.Image("C", 8, 100) };
+        var plan = AtlasPlan.For([.. images, images[0]], prepare: true);
+        Assert.Equal(3, plan.Count);
+        images[2].MarkChanged(); // drawn anew after the plan was made: its cells are stale
+
+        Assert.True(plan.TryTake(images[0], out _, out _, out var cellsA));
+        Assert.Equal(TextureAtlas.Levels, cellsA!.Data.Length);
+        Assert.Equal(40 + 2 * TextureAtlas.Border, cellsA.Widths[0]);
+        Assert.True(plan.TryTake(images[2], out _, out _, out var cellsC));
+        Assert.Null(cellsC);
+        Assert.False(plan.TryTake(images[0], out _, out _, out _)); // taken once
+        Assert.False(plan.TryTake(new Plunge.Engine.Rendering.Image("Unplanned", 4, 4), out _, out _, out _));
+        Assert.Equal(0, plan.Height % TextureAtlas.Alignment);
+    }
+
+    public static TheoryData<string, float, float, float, bool> Views => new()
+    {
+        // A 1 x 1 unit square at (x, y), 100 px a unit, the picture 720 x 1280 with y down.
+        { "inside", 3f, -6f, 0f, true },
+        { "just past the right edge", 7.71f, -6f, 0f, false },
+        { "straddling the top edge", 3f, 0.5f, 0f, true },
+        { "above the picture", 3f, 1.01f, 0f, false },
+        { "below the picture", 3f, -13.81f, 0f, false },
+        { "turned, its corner reaching in", 7.85f, -6f, 45f, true },
+        { "turned, wholly out", 7.95f, -6f, 45f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Culling_keeps_what_touches_the_picture_and_only_that(string what, float x, float y, float degrees, bool visible)
+    {
+        float a = degrees * MathF.PI / 180f, c = MathF.Cos(a) * 100f, s = MathF.Sin(a) * 100f;
+        // World to picture: 100 px a unit, y flipped; the square's own turn and place folded in.
+        var toDesign = new Affine2(c, -s, -s, -c, x * 100f, -y * 100f);
+        Assert.True(WorldPass.InView(toDesign, new Vector4(-0.5f, -0.5f, 0.5f, 0.5f)) == visible, what);
+    }
+}
