@@ -138,6 +138,32 @@ public sealed class AutoPlayer
         return false;
     }
 
+    /// <summary>
+    /// Where a press should land now, for a caller that feeds presses itself (the window): out of play, the
+    /// centre of the screen control the auto-player would press; in play (or with none to press), null for the
+    /// play area. Call it after a <see cref="Decide"/> that said to tap.
+    /// </summary>
+    public System.Numerics.Vector2? PressPoint()
+    {
+        if (!outOfPlay) return null;
+        foreach (var name in ScreenControls)
+            if (Pressable(name, out var at)) return at;
+        return null;
+    }
+
+    private bool Pressable(string name, out System.Numerics.Vector2 at)
+    {
+        at = default;
+        var element = scene.Find(name)?.GetComponent<Plunge.Engine.UI.UIElement>();
+        if (element == null) return false;
+        var tree = scene.Events.Tree;
+        tree.Build();
+        if (tree.Find(element) is not { } node) return false;
+        at = node.Geometry.Centre;
+        return tree.HitTest(at) is { } top && top.Interactable
+            && (top.Element == element || top.Element.Transform.IsChildOf(element.Transform));
+    }
+
     /// <summary>Steps for at least that many seconds of frames.</summary>
     public void Play(double seconds)
     {

@@ -189,7 +189,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         }
         if (autoPlayer != null && autoPlayer.Decide())
         {
-            var at = GameHost.PlayAreaPoint;
+            // Between lives and runs the press goes to the screen's own control, as a player's would.
+            var at = autoPlayer.PressPoint() ?? GameHost.PlayAreaPoint;
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
