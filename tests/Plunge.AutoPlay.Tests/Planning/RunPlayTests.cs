@@ -3,6 +3,7 @@ using Plunge.Game.Persistence;
 namespace Plunge.AutoPlay.Tests.Planning;
 
 /// <summary>The auto-player in real runs on the shipped chunks.</summary>
+[Collection(AllocationCollection.Name)]
 public class RunPlayTests
 {
     [Fact]

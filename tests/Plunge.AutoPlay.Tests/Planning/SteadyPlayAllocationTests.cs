@@ -3,6 +3,7 @@ using Plunge.Game.Persistence;
 
 namespace Plunge.AutoPlay.Tests.Planning;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyPlayAllocationTests
 {
     /// <summary>Saved data in memory that counts its flushes: a save writes the records' text, a new string by the store's contract.</summary>

@@ -3,6 +3,7 @@ using Plunge.Engine.Core;
 
 namespace Plunge.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AudioSourceTests : IDisposable
 {
     private const double Frame = 0.005; // short frames, to watch the fade step by step

@@ -5,6 +5,7 @@ using Plunge.Engine.Particles;
 
 namespace Plunge.Engine.Tests.Particles;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private const double Frame = 1.0 / 60;

@@ -4,6 +4,7 @@ using Plunge.Engine.Physics;
 
 namespace Plunge.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class JointTests
 {
     private static Rigidbody2D Bar(PhysicsFixture f, string name, float x, float y, Transform? parent = null)

@@ -4,6 +4,7 @@ using Plunge.Engine.Physics;
 
 namespace Plunge.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyPlayTests
 {
     /// <summary>Counts reports without allocating, so that it can sit in the measured loop.</summary>

@@ -5,6 +5,7 @@ using Plunge.Engine.Tweening;
 
 namespace Plunge.Engine.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public class AllocationTests
 {
     // Optimised from the start: a hot loop in a method first compiled without optimisation is swapped for

@@ -4,6 +4,7 @@ using Plunge.Engine.UI;
 
 namespace Plunge.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class EventSystemTests
 {
     private sealed class Control : UIElement, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler

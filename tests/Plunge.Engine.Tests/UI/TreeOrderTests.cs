@@ -2,6 +2,7 @@ using Plunge.Engine.UI;
 
 namespace Plunge.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class TreeOrderTests
 {
     [Fact]
