@@ -11,17 +11,21 @@ public sealed class DelayedCalls
         public string Name = "";
         public Action Call = null!;
         public double Due;
-        public float Rate;
+        public double Rate;
         public bool Cancelled;
     }
 
     private readonly List<Entry> entries = new();
     private readonly Stack<Entry> spare = new();
+
+    /// <summary>
+    /// A call due this close after the clock runs now: a delay that is a whole number of frames must end on
+    /// the same frame however far the clock has run and whatever its rounding, seconds.
+    /// </summary>
+    internal const double DueTolerance = 1e-6;
+
     private readonly SceneTime time;
     private readonly Action<string> log;
-
-    /// <summary>Seconds of rounding forgiven when a call comes due.</summary>
-    private const double DueSlack = 1e-9;
 
     internal DelayedCalls(SceneTime time, Action<string> log)
     {
@@ -44,8 +48,11 @@ public sealed class DelayedCalls
         e.Owner = owner;
         e.Name = name;
         e.Call = call;
-        e.Due = time.Time + Math.Max(0f, delay);
-        e.Rate = rate;
+        // Times are set in decimal seconds that a float cannot hold exactly (2.65 is 2.6500001): taken to the
+        // microsecond, a call repeating every 2.65 s stays on its frames for the whole game instead of
+        // drifting a frame late after a few cycles.
+        e.Due = time.Time + Math.Max(0.0, Math.Round(delay, 6));
+        e.Rate = Math.Round(rate, 6);
         e.Cancelled = false;
         entries.Add(e);
     }
@@ -79,8 +86,7 @@ public sealed class DelayedCalls
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            // Frames of 1/60 s add up to a hair under whole seconds: a call due within that hair is due now.
-            if (e.Cancelled || time.Time < e.Due - DueSlack) continue;
+            if (e.Cancelled || time.Time < e.Due - DueTolerance) continue;
             if (e.Rate > 0f) e.Due += e.Rate;
             else e.Cancelled = true;
             try

@@ -49,4 +49,31 @@ public class DelayedCallTests
         for (int i = 0; i < 7; i++) scene.Frame(1.0 / 60);
         Assert.Equal(1, fired);
     }
+
+    /// <summary>
+    /// A delay of a whole number of frames ends on the same frame however long the clock has run: the
+    /// stage is laid at any moment of a long game, and its lasers must keep the timing they were proven with,
+    /// cycle after cycle.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(1_234)]
+    [InlineData(20_000)]
+    [InlineData(216_000)]
+    public void A_delay_of_whole_frames_ends_on_the_same_frame_whenever_it_starts(int framesBefore)
+    {
+        var scene = new Scene();
+        var host = scene.CreateObject("h").AddComponent<Host>();
+        for (int i = 0; i < framesBefore; i++) scene.Frame(1.0 / 60);
+        var once = new List<int>();
+        var repeats = new List<int>();
+        int frame = 0;
+        host.Invoke("Once", () => once.Add(frame), 0.5f);
+        host.InvokeRepeating("Cycle", () => repeats.Add(frame), 1.8f, 2.65f);
+        for (frame = 1; frame <= 60 * 120; frame++) scene.Frame(1.0 / 60);
+        Assert.Equal([30], once);
+        // 45 cycles of 2.65 s (159 frames), none a frame late.
+        Assert.Equal(Enumerable.Range(0, 45).Select(k => 108 + 159 * k), repeats);
+    }
 }
