@@ -120,6 +120,8 @@ public sealed class LaserRaycast : Component
         Stop();
         laserEnergy?.SetActive(false);
         ResetStub();
+        // Back at the beam's origin, as a fresh laser's is, until a firing meets something solid.
+        if (laserHit != null) laserHit.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>One physics step after the enable (the spawner mirrors a chunk right after taking it from the pool): aim, and schedule the activations.</summary>

@@ -89,8 +89,8 @@ public class ChunkReuseTests
     private static void Describe(Transform t, string path, string when, List<string> lines)
     {
         var go = t.GameObject;
-        // A pendulum swings on its own clock, set-up or not.
-        if (go.GetComponent<Pendulum>() != null) return;
+        // A pendulum swings on its own clock, set-up or not, and so does a piece that follows one.
+        if (go.GetComponent<Pendulum>() != null || go.GetComponent<TargetFollower>()?.target?.GetComponent<Pendulum>() != null) return;
         var line = new StringBuilder(when).Append(path)
             .Append($" active={go.ActiveSelf} tag={go.Tag} pos={V(t.LocalPosition)} rot={Angles(t.LocalEulerAngles)} scale={V(t.LocalScale)}");
         var colliders = new List<Collider2D>();
@@ -112,5 +112,12 @@ public class ChunkReuseTests
         return r >= 360f ? 0f : r;
     }
 
-    private static string V(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.00},{v.Y:0.00},{v.Z:0.00})");
+    private static string V(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({Part(v.X)},{Part(v.Y)},{Part(v.Z)})");
+
+    /// <summary>To two places, with no sign on a value that rounds to zero: a hair left of 0 is the same place as a hair right of it.</summary>
+    private static string Part(float value)
+    {
+        float r = MathF.Round(value, 2);
+        return (r == 0f ? 0f : r).ToString("0.00", CultureInfo.InvariantCulture);
+    }
 }
