@@ -14,6 +14,7 @@ public sealed class AudioClip
         this.samples = samples;
         SampleCount = samples.Length;
         SampleRate = sampleRate;
+        blockPeaks = MeasureBlocks(samples);
     }
 
     /// <summary>
@@ -59,7 +60,10 @@ public sealed class AudioClip
 
     private float[]? blockPeaks;
 
-    /// <summary>The largest magnitude in each run of <see cref="PeakBlock"/> samples, made on first use: what a mix may add up to.</summary>
+    /// <summary>
+    /// The largest magnitude in each run of <see cref="PeakBlock"/> samples: what a mix may add up to. Measured
+    /// as soon as the samples are held, since the first play of a sound may come deep in a run.
+    /// </summary>
     public float[] BlockPeaks => blockPeaks ??= MeasureBlocks(Samples);
 
     private static float[] MeasureBlocks(float[] samples)
@@ -86,6 +90,7 @@ public sealed class AudioClip
             if (samples is { } ready) return ready;
             var made = source!(this);
             if (made.Length != SampleCount) throw new InvalidOperationException($"The source of sound '{Name}' gave {made.Length} samples for {SampleCount}.");
+            blockPeaks ??= MeasureBlocks(made);
             samples = made;
             return made;
         }

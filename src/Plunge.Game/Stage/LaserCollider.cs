@@ -20,7 +20,17 @@ public sealed class LaserCollider : Component
     private const string EndCall = "End";
 
     // Made once: the beam fires every few seconds for as long as its chunk is in play.
-    private Action? switchOn, endFiring, hideBeam;
+    // Made with the piece, not on first use: a chunk's first firing may come deep in a run, and a new
+    // delegate then is garbage made in play.
+    private readonly Action activate, switchOn, endFiring, hideBeam;
+
+    public LaserCollider()
+    {
+        activate = Activate;
+        switchOn = SwitchOn;
+        endFiring = EndFiring;
+        hideBeam = HideBeam;
+    }
 
     /// <summary>Delay from enabling to the first activation, seconds.</summary>
     public float startDelay = 1f;
@@ -58,7 +68,7 @@ public sealed class LaserCollider : Component
     {
         LastActivationTime = -1;
         col2D ??= laser?.GetComponent<BoxCollider2D>();
-        if (cooldown > 0f) InvokeRepeating(ActivateCall, Activate, startDelay, cooldown + duration + trailEffectDuration);
+        if (cooldown > 0f) InvokeRepeating(ActivateCall, activate, startDelay, cooldown + duration + trailEffectDuration);
         else Activate();
     }
 
@@ -80,13 +90,13 @@ public sealed class LaserCollider : Component
         {
             laser.Color = Color.White.WithAlpha(0f);
             laser.GameObject.SetActive(true);
-            fade = laser.TweenFade(1f, trailEffectDuration).OnComplete(switchOn ??= SwitchOn);
+            fade = laser.TweenFade(1f, trailEffectDuration).OnComplete(switchOn);
         }
         else
         {
             SwitchOn();
         }
-        if (cooldown > 0f && GameObject.ActiveInHierarchy) Invoke(EndCall, endFiring ??= EndFiring, duration + trailEffectDuration);
+        if (cooldown > 0f && GameObject.ActiveInHierarchy) Invoke(EndCall, endFiring, duration + trailEffectDuration);
         else CancelInvoke(ActivateCall);
     }
 
@@ -101,7 +111,7 @@ public sealed class LaserCollider : Component
         fade.Kill();
         if (col2D != null) col2D.Enabled = false;
         if (laser == null) return;
-        fade = laser.TweenFade(0f, FadeOutDuration).OnComplete(hideBeam ??= HideBeam);
+        fade = laser.TweenFade(0f, FadeOutDuration).OnComplete(hideBeam);
     }
 
     private void HideBeam() => laser?.GameObject.SetActive(false);

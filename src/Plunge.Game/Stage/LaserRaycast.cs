@@ -41,8 +41,17 @@ public sealed class LaserRaycast : Component
     private const string ActivateCall = "Activate";
     private const string StopCall = "Stop";
 
-    // Made once: a laser fires every few seconds for as long as its chunk is in play.
-    private Action? startFiring, stopFiring, coSetUp;
+    // Made with the piece, not on first use: a chunk's first firing may come deep in a run, and a new
+    // delegate then is garbage made in play.
+    private readonly Action activate, startFiring, stopFiring, coSetUp;
+
+    public LaserRaycast()
+    {
+        activate = Activate;
+        startFiring = StartFiring;
+        stopFiring = Stop;
+        coSetUp = CoSetUp;
+    }
 
     // Pieces the beam passes through are skipped by stepping this far past where the ray entered them, world units.
     private const float PassThroughStep = 0.001f;
@@ -108,7 +117,7 @@ public sealed class LaserRaycast : Component
     {
         LastActivationTime = -1;
         // Timed by name, as a timed routine would wait, without making one each time the chunk is laid.
-        Invoke(nameof(CoSetUp), coSetUp ??= CoSetUp, Scene.Time.FixedDeltaTime);
+        Invoke(nameof(CoSetUp), coSetUp, Scene.Time.FixedDeltaTime);
     }
 
     protected override void OnDisable()
@@ -128,8 +137,8 @@ public sealed class LaserRaycast : Component
     private void CoSetUp()
     {
         Direction = Aim();
-        if (cooldown > 0f) InvokeRepeating(ActivateCall, Activate, startDelay, trailWarnDuration + cooldown + duration);
-        else Invoke(ActivateCall, Activate, startDelay);
+        if (cooldown > 0f) InvokeRepeating(ActivateCall, activate, startDelay, trailWarnDuration + cooldown + duration);
+        else Invoke(ActivateCall, activate, startDelay);
     }
 
     /// <summary>One activation: the warning, then the firing, which ends after <see cref="duration"/> unless the laser fires for good.</summary>
@@ -149,11 +158,11 @@ public sealed class LaserRaycast : Component
         if (laserTrail != null)
         {
             laserTrail.GameObject.SetActive(true);
-            warnFade = laserTrail.TweenFade(1f, trailWarnDuration).OnComplete(startFiring ??= StartFiring);
+            warnFade = laserTrail.TweenFade(1f, trailWarnDuration).OnComplete(startFiring);
         }
         else
         {
-            Invoke(ActivateCall + "Fire", startFiring ??= StartFiring, trailWarnDuration);
+            Invoke(ActivateCall + "Fire", startFiring, trailWarnDuration);
         }
         if (IsInView()) SoundController.Instance?.PlaySingle(EffectController.Instance?.SfxLaserStart, 1f, false, StartSoundVolume);
     }
@@ -189,7 +198,7 @@ public sealed class LaserRaycast : Component
         CastBeam();
         if (IsInView()) StartLoop();
         // Timed from the firing's own start, so that even a zero-length firing ends.
-        if (cooldown > 0f && GameObject.ActiveInHierarchy) Invoke(StopCall, stopFiring ??= Stop, duration);
+        if (cooldown > 0f && GameObject.ActiveInHierarchy) Invoke(StopCall, stopFiring, duration);
     }
 
     protected override void FixedUpdate()

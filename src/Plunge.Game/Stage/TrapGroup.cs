@@ -82,8 +82,15 @@ public class TrapGroup : Component
     public bool isTutReady;
     public bool isTutShown;
 
-    private Action? hideTutGroup;
-    private Action? coSetUp, coRevertRigidSettings;
+    // Made with the chunk, not on first use deep in a run.
+    private readonly Action hideTutGroup, coSetUp, coRevertRigidSettings;
+
+    public TrapGroup()
+    {
+        hideTutGroup = HideTutGroup;
+        coSetUp = CoSetUp;
+        coRevertRigidSettings = CoRevertRigidSettings;
+    }
     private int pendingItem;
     private bool pendingStar;
 
@@ -146,7 +153,7 @@ public class TrapGroup : Component
         pendingItem = itemKind;
         pendingStar = hasStar;
         // Timed on game time by name, as a timed routine would wait, without making one for every chunk laid.
-        Invoke(nameof(CoSetUp), coSetUp ??= CoSetUp, SettleDelay);
+        Invoke(nameof(CoSetUp), coSetUp, SettleDelay);
         if (TutID >= 0 && !GlobalManager.IsTutDone) ShowTut();
     }
 
@@ -178,7 +185,7 @@ public class TrapGroup : Component
         }
 
         ResetAll();
-        Invoke(nameof(CoRevertRigidSettings), coRevertRigidSettings ??= CoRevertRigidSettings, FreezeDuration);
+        Invoke(nameof(CoRevertRigidSettings), coRevertRigidSettings, FreezeDuration);
     }
 
     /// <summary>Stops the tweeners, re-arms the baskets, lets go of the joints and freezes the loose bodies in their start layout (scale untouched).</summary>
@@ -239,7 +246,6 @@ public class TrapGroup : Component
     {
         UIController.Instance?.ShowTutGroup(TutID);
         if (basket == null) return;
-        hideTutGroup ??= HideTutGroup;
         // Registered once however often the hint is shown.
         basket.OnPop -= hideTutGroup;
         basket.OnPop += hideTutGroup;

@@ -33,7 +33,9 @@ public class SteadyPlayAllocationTests
         PoolWarmUp.Run(host);
         var player = new AutoPlayer(host);
         var tally = new RunTally(host.Context.Stage, host.Context.Ball);
-        for (int f = 0; f < 60 * 90; f++)
+        // A minute brings the run to the middle levels; the first hard chunks after them can keep even this
+        // player hovering, waiting for its way, for longer than the measured stretch.
+        for (int f = 0; f < 60 * 60; f++)
         {
             player.Step();
             tally.Observe();
@@ -41,6 +43,7 @@ public class SteadyPlayAllocationTests
         int laid = tally.ChunksLaid, baskets = tally.Baskets;
 
         long garbage = 0;
+        var where = new List<string>();
         int frames = 60 * 40, saving = 0;
         for (int f = 0; f < frames; f++)
         {
@@ -53,11 +56,15 @@ public class SteadyPlayAllocationTests
             // A frame that saves (a star taken, a swish counted) writes the records' new text; the
             // auto-player looks over a chunk instance once, the first time it sees it.
             if (store.Saves != saves) saving++;
-            else if (player.View.KnownCount == known) garbage += used;
+            else if (player.View.KnownCount == known && used > 0)
+            {
+                garbage += used;
+                where.Add($"frame {f}: {used} B at level {host.Context.Stage.LevelsPassed}");
+            }
         }
-        Assert.True(tally.ChunksLaid - laid >= 4 && tally.Baskets - baskets >= 4, $"{tally.ChunksLaid - laid} chunks laid, {tally.Baskets - baskets} baskets: not steady play");
+        Assert.True(tally.ChunksLaid - laid >= 4 && tally.Baskets - baskets >= 4, $"{tally.ChunksLaid - laid} chunks laid, {tally.Baskets - baskets} baskets, level {host.Context.Stage.LevelsPassed}: not steady play");
         Assert.Equal(0, tally.Deaths);
         Assert.InRange(saving, 0, frames / 50);
-        Assert.Equal(0, garbage);
+        Assert.True(garbage == 0, string.Join("; ", where));
     }
 }

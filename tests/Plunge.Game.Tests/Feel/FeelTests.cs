@@ -10,6 +10,7 @@ using Plunge.Game.Stage;
 
 namespace Plunge.Game.Tests.Feel;
 
+[Collection(AllocationCollection.Name)]
 public sealed class FeelTests
 {
     /// <summary>A fresh game (its tutorial run starts by itself), in play when <paramref name="play"/> is set.</summary>

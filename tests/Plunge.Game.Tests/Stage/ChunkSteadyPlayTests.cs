@@ -16,6 +16,15 @@ public class ChunkSteadyPlayTests
         return files;
     }
 
+    /// <summary>The chunks with lasers: the pieces that schedule their firing each time their chunk is laid.</summary>
+    public static TheoryData<string> ChunksWithLasers()
+    {
+        var files = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(TemplateFiles.Content, "TrapGroup*.json").Order(StringComparer.Ordinal))
+            if (File.ReadAllText(file).Contains("\"kind\": \"laser", StringComparison.Ordinal)) files.Add(Path.GetFileName(file));
+        return files;
+    }
+
     /// <summary>Once warmed up, a live chunk, lasers firing and pieces moving, allocates nothing from frame to frame.</summary>
     [Theory]
     [MemberData(nameof(Chunks))]
@@ -33,5 +42,28 @@ public class ChunkSteadyPlayTests
         world.Run(30); // several firing cycles of every laser
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A long run lays the same chunk again and again: taking it from the pool once more makes nothing.</summary>
+    [Theory]
+    [MemberData(nameof(ChunksWithLasers))]
+    public void A_chunk_with_lasers_laid_again_allocates_nothing(string file)
+    {
+        using var world = new StagePieceScene();
+        MotionBuilders.Register(world.Kinds);
+        LaserBuilders.Register(world.Kinds);
+        var template = TemplateBuilder.ToPoolTemplate(world.CheckFile(Path.Combine(TemplateFiles.Content, file)));
+        world.Scene.Pool.CreatePool(template, 1);
+        for (int lay = 0; lay < 2; lay++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var chunk = world.Scene.Pool.Spawn(template, world.Stage)!;
+            chunk.GetComponent<TrapGroup>()!.SetUp(0, false);
+            world.Run(30); // its first firings, then more
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            world.Scene.Pool.Recycle(chunk);
+            world.Run(1);
+            if (lay > 0) Assert.Equal(0, used);
+        }
     }
 }

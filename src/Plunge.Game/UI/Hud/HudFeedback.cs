@@ -40,7 +40,8 @@ public sealed class HudFeedback : Component
 
     private readonly List<TextLabel> counting = new();
     private readonly NumberTexts numbers = NumberTexts.Plain;
-    private readonly NumberTexts swishNumbers = new("+", 20);
+    // A steady player swishes every basket, so the streak runs as long as the run: made up front.
+    private readonly NumberTexts swishNumbers = new("+", 500);
     private readonly Dictionary<TextLabel, Action> settle = new();
     private Action?[] hideHint = [];
     private string[] hintShown = [];
