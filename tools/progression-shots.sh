@@ -52,7 +52,7 @@ sleep 0.5
 win_key Escape
 win_wait 'screen: Unlock hidden' 5 1
 
-win_click 240 1186                                      # the shop
+win_click 240 1108                                      # the shop
 win_wait 'screen: Shop shown' 5
 sleep 0.6
 win_shot "$out/shop.png"
@@ -79,7 +79,7 @@ win_wait 'screen: StarShop hidden' 5
 win_key Escape                                          # back home
 win_wait 'screen: Home shown' 5 1
 
-win_click 360 700                                       # play
+win_click 360 820                                       # play
 win_wait 'screen: InGame shown' 5
 sleep 0.3
 win_key w                                               # the lucky-spin item

@@ -51,7 +51,7 @@ public sealed partial class PlayerController
             PickUp(other, Constants.TemplateName.EffectStarTiny);
             if (DataController.Instance is { } data)
             {
-                data.Data.Star += 1;
+                data.Data.AddStars(1);
                 // Saved now: a star must not be lost when the game is closed before the run's next save.
                 data.SaveData();
             }

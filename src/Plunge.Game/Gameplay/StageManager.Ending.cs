@@ -103,7 +103,7 @@ public sealed partial class StageManager
     {
         var data = DataController.Instance;
         if (data == null) return;
-        data.Data.Star += starReward;
+        data.Data.AddStars(starReward);
         data.SaveData();
         UIController.Instance?.ShowStarsGain(starReward);
     }

@@ -17,4 +17,7 @@ public sealed class GameData
 
     /// <summary>Unlock progress of each ball, by id.</summary>
     public List<int> BUCProgress = new();
+
+    /// <summary>Adds a gain to the balance, stopping at the largest number it holds rather than wrapping round to a debt.</summary>
+    public void AddStars(int gain) => Star = gain > 0 && Star > int.MaxValue - gain ? int.MaxValue : Star + gain;
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Plunge.Engine.Persistence;
 
 namespace Plunge.Game.Trials;
 
@@ -43,16 +44,30 @@ public sealed record ChunkReplay
     /// <summary>The file of that template in <paramref name="folder"/>.</summary>
     public static string PathFor(string folder, string template) => System.IO.Path.Combine(folder, template + ".json");
 
+    /// <summary>The largest replay file read, bytes: far beyond any kept one, and a bound on what a wrong path can cost.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     /// <summary>Reads a replay file; a missing, unreadable or malformed one comes back as null with the reason.</summary>
     public static ChunkReplay? TryRead(string path, out string error)
     {
         error = "";
         try
         {
+            // Only a plain file of a sane size: a pipe would stall the reader and a device never end.
+            if (FileKind.IsOtherThanRegularFile(path))
+            {
+                error = $"{path}: not a plain file";
+                return null;
+            }
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxFileBytes)
+            {
+                error = $"{path}: {info.Length} bytes, more than a replay file holds";
+                return null;
+            }
             var replay = JsonSerializer.Deserialize<ChunkReplay>(File.ReadAllText(path), Json);
-            if (replay == null || replay.Template.Length == 0) error = $"{path}: not a replay file";
-            else if (replay.Version != CurrentVersion) error = $"{path}: replay version {replay.Version}, this program reads {CurrentVersion}";
-            else if (replay.Runs.Any(r => r.Taps.Any(t => t < 0)) || replay.ItemTaps?.Any(t => t < 0) == true) error = $"{path}: a tap before the release";
+            error = Fault(replay);
+            if (error.Length > 0) error = $"{path}: {error}";
             return error.Length == 0 ? replay : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -60,6 +75,24 @@ public sealed record ChunkReplay
             error = $"{path}: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>What makes a read replay unusable, or "" when nothing does.</summary>
+    private static string Fault(ChunkReplay? replay)
+    {
+        if (replay == null || string.IsNullOrEmpty(replay.Template)) return "not a replay file";
+        if (replay.Version != CurrentVersion) return $"replay version {replay.Version}, this program reads {CurrentVersion}";
+        if (replay.Runs == null) return "no list of runs";
+        for (int i = 0; i < replay.Runs.Count; i++)
+        {
+            var run = replay.Runs[i];
+            if (run == null || run.Taps == null) return $"run {i + 1} is empty";
+            if (run.Taps.Any(t => t < 0)) return $"run {i + 1} has a tap before the release";
+            if (run.Phase < 0 || (replay.Phases > 0 ? run.Phase >= replay.Phases : run.Phase > 0))
+                return $"run {i + 1} is at moment {run.Phase}, outside the file's {Math.Max(0, replay.Phases)} moments";
+        }
+        if (replay.ItemTaps?.Any(t => t < 0) == true) return "an item tap before the release";
+        return "";
     }
 
     /// <summary>Writes the file through a temporary one, so that a reader never sees half of it.</summary>

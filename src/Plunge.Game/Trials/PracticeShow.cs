@@ -49,7 +49,7 @@ public sealed class PracticeShow : Component
         if (file == null)
         {
             show.screen.Caption.Text = "nothing to practise";
-            show.screen.Message.Text = $"\"{templateName}\" is not a chunk template's name (TrapGroup-3 to TrapGroup96)";
+            show.screen.Say($"\"{templateName}\" is not a chunk template's name (TrapGroup-3 to TrapGroup96)");
             scene.Log($"practice: \"{templateName}\" is not a chunk template's name");
             return show;
         }
@@ -75,12 +75,13 @@ public sealed class PracticeShow : Component
         var checkedTemplate = info.Exists ? TrialScreen.Check(path, out faults) : null;
         if (checkedTemplate == null)
         {
-            Scene.Log($"practice: {name} has faults; playing on with the last good version\n{faults}");
-            screen.Message.Text = (good != null ? "kept the last good version:\n" : "") + faults;
+            Scene.Log($"practice: {name} has faults; {(good != null ? "playing on with the last good version" : "nothing to play until they are mended")}\n{faults}");
+            screen.Say((good != null ? "kept the last good version:\n" : "") + faults);
+            if (good == null) screen.Caption.Text = $"{name}: mend the file to play";
             return;
         }
         good = checkedTemplate;
-        screen.Message.Text = "";
+        screen.Say("");
         if (!force) Scene.Log($"practice: {name} reloaded");
         Lay();
     }
@@ -96,7 +97,7 @@ public sealed class PracticeShow : Component
         }
         catch (TemplateBuildException e)
         {
-            screen.Message.Text = e.Message;
+            screen.Say(e.Message);
             Scene.Log($"practice: {e.Message}");
             good = null;
             trial = null;

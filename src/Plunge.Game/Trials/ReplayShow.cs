@@ -71,7 +71,7 @@ public sealed class ReplayShow : Component
         Scene.Log($"replay: {caption}: {detail}");
         if (screen == null) return;
         screen.Caption.Text = caption;
-        screen.Message.Text = detail;
+        screen.Say(detail);
     }
 
     private void PlayNext()
@@ -93,7 +93,7 @@ public sealed class ReplayShow : Component
         }
         foreach (int t in run.Taps) trial.Driver.tapSteps.Add(t);
         screen.Caption.Text = $"{replay.Template}: moment {run.Phase + 1} of {replay.Phases}{(run.Mirrored ? ", mirrored" : "")}";
-        screen.Message.Text = "";
+        screen.Say("");
         endedAt = -1f;
     }
 
@@ -106,7 +106,7 @@ public sealed class ReplayShow : Component
         {
             endedAt = now;
             // A kept way that no longer passes is worth saying: the template has changed since it was found.
-            screen.Message.Text = trial.Status == TrialStatus.Passed ? "" : $"this way no longer passes ({trial.Status}): run the proof";
+            screen.Say(trial.Status == TrialStatus.Passed ? "" : $"this way no longer passes ({trial.Status}): run the proof");
         }
         else if (now - endedAt >= Pause) PlayNext();
     }

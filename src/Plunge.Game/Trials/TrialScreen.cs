@@ -25,6 +25,13 @@ internal sealed class TrialScreen
     public TextLabel Caption { get; }
     public TextLabel Message { get; }
 
+    /// <summary>Shows <paramref name="text"/> on the message line, broken into lines that fit it (validator messages carry long paths).</summary>
+    public void Say(string text) => Message.Text = UI.TextWrap.WrapAll(text, Message.Rect.Width, Message.FontSize);
+
+    /// <summary>The message line's width and font size, design pixels.</summary>
+    public const float MessageFontSize = 26f;
+    public static float MessageWidth => GlobalManager.FixedStageResolution.X - 60f;
+
     public static PieceKinds Kinds => StageBuilders.RegisterAll(PieceKinds.Standard);
 
     /// <summary>An empty setup whose art is already in the scene: the window draws the balls' skins too.</summary>
@@ -35,7 +42,7 @@ internal sealed class TrialScreen
         GameArt.Register(scene.Rendering.Library);
         var size = GlobalManager.FixedStageResolution;
         var caption = Label(scene, "TrialCaption", new RectF(20f, 30f, size.X - 40f, 60f), 34f, Color.White);
-        var message = Label(scene, "TrialMessage", new RectF(30f, 100f, size.X - 60f, 400f), 26f, new Color(1f, 0.55f, 0.5f, 1f));
+        var message = Label(scene, "TrialMessage", new RectF(30f, 100f, MessageWidth, 400f), MessageFontSize, new Color(1f, 0.55f, 0.5f, 1f));
         if (taps)
         {
             var surface = scene.CreateObject("TouchSurface").AddComponent<TouchController>();

@@ -167,4 +167,39 @@ public class DailyBonusTests
         Assert.True(game.Host.Click("btnHome"));
         Assert.True(game.Daily.IsShown);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // with the star shop opened over it and closed
+    public void After_a_look_in_the_shop_from_the_game_over_it_is_in_front_again_enter_replays_and_home_offers_the_bonus(bool starShop)
+    {
+        using var game = new ProgressionGame(gameData: "{\"Star\":20}", store: LastSeen(null));
+        game.Host.Play();
+        game.Run.Ball.Die(null);
+        Assert.True(game.Host.UntilClickable("btnTheme", 1.5));
+        Assert.True(game.Host.Click("btnTheme"));
+        game.Host.Frame();
+        if (starShop)
+        {
+            game.TapTile(18); // 500 stars
+            Assert.True(game.StarShop.IsShown);
+            Assert.True(game.Host.UntilClickable("btnStarShopClose", 0.6));
+            Assert.True(game.Host.Click("btnStarShopClose"));
+        }
+        Assert.True(game.Host.UntilClickable("btnShopBack", 0.6));
+        Assert.True(game.Host.Click("btnShopBack"));
+        Assert.Equal(ScreenID.GameOver, game.UI.CurrentScreenID);
+
+        int runs = DataController.Instance!.Stats.GamePlayCount;
+        game.Host.PressKey(Plunge.Engine.Input.Key.Enter);
+        Assert.True(game.Host.RunUntil(() => DataController.Instance!.Stats.GamePlayCount == runs + 1, 1.0), "Enter did not replay");
+        game.Run.Ball.Die(null);
+        Assert.True(game.Host.UntilClickable("btnTheme", 1.5));
+        Assert.True(game.Host.Click("btnTheme"));
+        Assert.True(game.Host.UntilClickable("btnShopBack", 0.6));
+        Assert.True(game.Host.Click("btnShopBack"));
+        Assert.True(game.Host.UntilClickable("btnHome", 0.6));
+        Assert.True(game.Host.Click("btnHome"));
+        Assert.True(game.Daily.IsShown);
+    }
 }

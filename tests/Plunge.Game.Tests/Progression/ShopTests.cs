@@ -187,6 +187,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_gain_on_a_balance_near_the_largest_number_stops_there_instead_of_wrapping_to_a_debt()
+    {
+        using var game = new ProgressionGame(Stars(20));
+        game.OpenShop();
+        game.TapTile(Spiral);
+        game.Data.Star = int.MaxValue - 10; // as a stored balance can read
+        Assert.True(game.Host.UntilClickable("btnStarVideo", 0.5));
+        Assert.True(game.Host.Click("btnStarVideo"));
+        Assert.Equal(int.MaxValue, game.Data.Star);
+        Assert.Contains($"\"Star\":{int.MaxValue},", game.Store.GetString(DataController.KeyGameData));
+        game.Data.AddStars(1);
+        Assert.Equal(int.MaxValue, game.Data.Star);
+    }
+
+    [Fact]
     public void The_wheel_and_a_drag_scroll_the_grid_and_a_drag_over_a_tile_buys_nothing()
     {
         using var game = new ProgressionGame(Stars(5000));

@@ -32,6 +32,12 @@ public class ChunkReplayTests
     [InlineData("""{ "version": 1, "runs": [] }""", "not a replay file")]
     [InlineData("""{ "version": 7, "template": "TrapGroup5", "runs": [] }""", "version 7")]
     [InlineData("""{ "version": 1, "template": "TrapGroup5", "runs": [ { "taps": [4, -2] } ] }""", "before the release")]
+    [InlineData("""{ "version": 1, "template": null, "runs": [] }""", "not a replay file")]
+    [InlineData("""{ "version": 1, "template": "TrapGroup5", "runs": null }""", "no list of runs")]
+    [InlineData("""{ "version": 1, "template": "TrapGroup5", "runs": [ null ] }""", "run 1 is empty")]
+    [InlineData("""{ "version": 1, "template": "TrapGroup5", "phases": 8, "runs": [ { "taps": [1] }, { "taps": null } ] }""", "run 2 is empty")]
+    [InlineData("""{ "version": 1, "template": "TrapGroup5", "phases": 8, "runs": [ { "phase": 8, "taps": [1] } ] }""", "moment 8, outside the file's 8")]
+    [InlineData("""{ "version": 1, "template": "TrapGroup5", "phases": -3, "runs": [ { "phase": -7, "taps": [1] } ] }""", "moment -7")]
     public void A_replay_file_that_cannot_be_trusted_is_refused_with_its_reason(string text, string reason)
     {
         using var folder = new TempFolder();
@@ -42,6 +48,26 @@ public class ChunkReplayTests
         Assert.Null(read);
         Assert.Contains("TrapGroup5.json", error);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public async Task A_pipe_or_an_oversized_file_is_refused_without_reading_it()
+    {
+        using var folder = new TempFolder();
+        string pipe = Path.Combine(folder.Path, "TrapGroup5.json");
+        using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [pipe]) { UseShellExecute = false })!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        // Read, a pipe with no writer would hold the reader for ever.
+        var read = Task.Run(() => ChunkReplay.TryRead(pipe, out string e) is null ? e : "read");
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Contains("not a plain file", await read);
+
+        string big = folder.Write("TrapGroup6.json", new string(' ', (int)ChunkReplay.MaxFileBytes + 1));
+        Assert.Null(ChunkReplay.TryRead(big, out string error));
+        Assert.Contains("more than a replay file holds", error);
     }
 
     [Fact]

@@ -57,6 +57,34 @@ public class ShowTests
     }
 
     [Fact]
+    public void Practice_of_a_file_that_is_missing_or_faulty_from_the_start_says_so_in_lines_that_fit_the_screen()
+    {
+        using var folder = new TempFolder();
+        string deep = Path.Combine(folder.Path, "a-folder-with-a-long-name", "and-another-one-inside-it", "content", "templates");
+        using var scene = new Scene();
+        var show = PracticeShow.Build(scene, "TrapGroup70", Path.Combine(deep, "TrapGroup70.json"));
+        Run(scene, 0.1);
+        Assert.Null(show.Trial);
+        Assert.Contains("TrapGroup70", show.CaptionText);
+        Fits(show.MessageText);
+        Assert.Contains("is missing", show.MessageText);
+
+        Directory.CreateDirectory(deep);
+        File.WriteAllText(Path.Combine(deep, "TrapGroup70.json"), Open.Replace("BASKET", "\"far\"", StringComparison.Ordinal).Replace("[0, -8]", "[0, \"low\"]", StringComparison.Ordinal));
+        Run(scene, 1.0);
+        Assert.Null(show.Trial);
+        Fits(show.MessageText);
+        Assert.Contains("must be a number", show.MessageText.Replace("\n", " ", StringComparison.Ordinal));
+
+        // The line is the message label's width at its font size, in letters of the interface's face.
+        static void Fits(string message)
+        {
+            int letters = (int)(TrialScreen.MessageWidth / (TrialScreen.MessageFontSize * Plunge.Game.UI.TextWrap.LetterWidth));
+            Assert.All(message.Split('\n'), line => Assert.True(line.Length <= letters, $"{line.Length} letters: {line}"));
+        }
+    }
+
+    [Fact]
     public void A_replay_plays_its_kept_ways_in_turn_and_a_broken_file_is_said_on_screen()
     {
         using var scene = new Scene();

@@ -59,7 +59,9 @@ internal static class DifficultyChart
             StrokeFont.Draw(c, label, new Vector2(lx + 20f, Height - 32f), 10f, 1.4f, Ink);
             lx += 36f + StrokeFont.Measure(label, 10f);
         }
-        StrokeFont.Draw(c, "AT LEAST 60", new Vector2(image.Width - Right - 8f - StrokeFont.Measure("AT LEAST 60", 9f), bar60 - 16f), 9f, 1.2f, Color.FromBytes(255, 201, 60));
+        // The line's key sits with the sets' keys: written by the line itself it ran over the bars that pass it.
+        c.DrawLine(new Vector2(lx, Height - 27f), new Vector2(lx + 14f, Height - 27f), 2f, Color.FromBytes(255, 201, 60));
+        StrokeFont.Draw(c, "AT LEAST 60", new Vector2(lx + 20f, Height - 32f), 10f, 1.4f, Color.FromBytes(255, 201, 60));
         PngWriter.Write(image, path);
     }
 }

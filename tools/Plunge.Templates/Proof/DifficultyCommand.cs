@@ -28,12 +28,15 @@ internal static class DifficultyCommand
             switch (a)
             {
                 case "--attempts" when int.TryParse(value, out int n) && n > 0: attempts = n; i++; break;
+                case "--attempts": return OptionError.Say(errors, "difficulty", "--attempts needs a whole number above 0", args, i);
                 case "--jobs" when int.TryParse(value, out int j) && j > 0: jobs = j; i++; break;
+                case "--jobs": return OptionError.Say(errors, "difficulty", "--jobs needs a whole number of workers above 0", args, i);
                 case "--only" when value != null: only = value; i++; break;
                 case "--out" when value != null: table = value; i++; break;
                 case "--chart" when value != null: chart = value; i++; break;
                 case WorkerFlag when value != null: worker = value; i++; break;
                 case "--detail": break;
+                case "--only" or "--out" or "--chart": return OptionError.Say(errors, "difficulty", $"{a} needs a value", args, i);
                 default:
                     errors.WriteLine($"difficulty: unknown or incomplete option '{a}'");
                     return 2;
@@ -59,6 +62,11 @@ internal static class DifficultyCommand
             .Select(c => c.Template).OfType<CheckedTemplate>()
             .Where(t => t.Chunk != null && (wanted == null || wanted.Contains(t.Name.Text)))
             .OrderBy(t => t.Chunk!.Index).Select(t => t.Name.Text).ToList();
+        if (wanted?.Except(names).Order(StringComparer.Ordinal).ToList() is { Count: > 0 } unknown)
+        {
+            errors.WriteLine($"difficulty: no valid chunk template named {string.Join(", ", unknown)} in {templates}");
+            return 2;
+        }
         if (names.Count == 0)
         {
             errors.WriteLine($"difficulty: no valid chunk templates in {templates}");
@@ -82,8 +90,16 @@ internal static class DifficultyCommand
         string text = Table(done, attempts);
         output.Write(text);
         output.WriteLine($"difficulty: {done.Count} templates, {attempts} attempts each, {clock.Elapsed.TotalSeconds:0.0} s on {jobs} workers");
-        if (table != null) File.WriteAllText(table, Document(text, attempts, chart != null ? Path.GetFileName(chart) : null));
-        if (chart != null) DifficultyChart.Write(done, chart);
+        try
+        {
+            if (table != null) File.WriteAllText(table, Document(text, attempts, chart != null ? Path.GetFileName(chart) : null));
+            if (chart != null) DifficultyChart.Write(done, chart);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"difficulty: could not write the results: {e.Message}");
+            return 1;
+        }
         return done.Count == names.Count ? 0 : 1;
     }
 

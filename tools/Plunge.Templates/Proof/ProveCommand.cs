@@ -17,6 +17,10 @@ internal static class ProveCommand
 
     public const double DefaultTimeLimit = 480;
 
+    /// <summary>The longest time limit taken, seconds (about 115 days): beyond it the deadline cannot be written.</summary>
+    public const double MaxTimeLimit = 1e7;
+
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         string? templates = null, replays = null;
@@ -30,17 +34,22 @@ internal static class ProveCommand
         {
             switch (args[i])
             {
-                case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0:
+                case "--jobs":
+                    if (!(i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0))
+                        return OptionError.Say(errors, "prove", "--jobs needs a whole number of workers above 0", args, i);
                     jobs = n;
                     i++;
                     break;
                 case "--renew":
                     renew = true;
                     break;
-                case "--only" when i + 1 < args.Length:
+                case "--only":
+                    if (i + 1 >= args.Length) return OptionError.Say(errors, "prove", "--only needs template names, such as TrapGroup3,TrapGroup5", args, i);
                     only = new HashSet<string>(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
                     break;
-                case "--time-limit" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out double l) && l > 0:
+                case "--time-limit":
+                    if (!(i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out double l) && l > 0 && l <= MaxTimeLimit))
+                        return OptionError.Say(errors, "prove", $"--time-limit needs seconds above 0, at most {MaxTimeLimit:0}", args, i);
                     limit = l;
                     i++;
                     break;
@@ -85,6 +94,12 @@ internal static class ProveCommand
             .OrderBy(t => t.Chunk!.Index)
             .Select(t => t.Name.Text)
             .ToList();
+        // A name asked for but not proven would pass unnoticed: a mistyped one fails the run instead.
+        if (only?.Except(names).Order(StringComparer.Ordinal).ToList() is { Count: > 0 } unknown)
+        {
+            errors.WriteLine($"prove: no valid chunk template named {string.Join(", ", unknown)} in {templates}");
+            return 2;
+        }
         if (names.Count == 0)
         {
             errors.WriteLine($"prove: no valid chunk templates in {templates}");

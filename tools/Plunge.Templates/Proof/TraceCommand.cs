@@ -19,13 +19,38 @@ internal static class TraceCommand
 {
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args.Length < 2)
+        if (args.Length < 2 || args[0].StartsWith('-') || args[1].StartsWith('-'))
         {
             errors.WriteLine("usage: trace TEMPLATE.json OUT.png [--mirrored] [--phase K] [--taps A,B,...]");
             return 2;
         }
-        bool mirrored = args.Contains("--mirrored");
-        int phase = Option(args, "--phase") is { } p && int.TryParse(p, out int k) ? k : 0;
+        bool mirrored = false;
+        int phase = 0;
+        List<int>? given = null;
+        for (int i = 2; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--mirrored":
+                    mirrored = true;
+                    break;
+                case "--phase" when i + 1 < args.Length && int.TryParse(args[i + 1], out int k) && k >= 0 && k < TemplateProof.Phases:
+                    phase = k;
+                    i++;
+                    break;
+                case "--phase":
+                    return OptionError.Say(errors, "trace", $"--phase needs a moment from 0 to {TemplateProof.Phases - 1}", args, i);
+                case "--taps" when i + 1 < args.Length && Steps(args[i + 1]) is { } steps:
+                    given = steps;
+                    i++;
+                    break;
+                case "--taps":
+                    return OptionError.Say(errors, "trace", "--taps needs the hops' steps after the release, such as 24,51", args, i);
+                default:
+                    errors.WriteLine($"trace: unknown option '{args[i]}'");
+                    return 2;
+            }
+        }
         var kinds = StageBuilders.RegisterAll(PieceKinds.Standard);
         var check = new TemplateValidator(kinds).ValidateFile(args[0]);
         if (check.Template?.Chunk == null)
@@ -36,7 +61,7 @@ internal static class TraceCommand
         }
         var template = check.Template;
         var cycle = ChunkCycle.Of(template);
-        IReadOnlyList<int>? taps = Option(args, "--taps")?.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();
+        IReadOnlyList<int>? taps = given;
         if (taps == null)
         {
             var kept = ChunkReplay.TryRead(ChunkReplay.PathFor(RepositoryFolders.Replays(), template.Name.Text), out string why);
@@ -75,14 +100,28 @@ internal static class TraceCommand
             if (hop) canvas.StrokeCircle(px, 6f, 2f, Color.White);
             else if (i % 2 == 0) canvas.FillCircle(px, 2f, scored ? new Color(1f, 0.79f, 0.24f, 1f) : new Color(0.45f, 0.8f, 1f, 1f));
         }
-        PngWriter.Write(image, args[1]);
+        try
+        {
+            PngWriter.Write(image, args[1]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"trace: could not write {args[1]}: {e.Message}");
+            return 1;
+        }
         output.WriteLine($"{template.Name}{(mirrored ? " mirrored" : "")} moment {phase}: {trial.Status}, {trial.Driver.Taps.Count} hops, scored at frame {trial.Driver.ScoredFrame}, ended at {trial.Frame}; drawn to {args[1]}");
         return trial.Status == TrialStatus.Passed ? 0 : 1;
     }
 
-    private static string? Option(string[] args, string name)
+    /// <summary>Steps after the release, comma-separated whole numbers of 0 or more; null when the text is not that.</summary>
+    private static List<int>? Steps(string text)
     {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        var steps = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int step)) return null;
+            steps.Add(step);
+        }
+        return steps.Count > 0 ? steps : null;
     }
 }

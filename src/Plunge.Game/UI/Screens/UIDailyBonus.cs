@@ -117,7 +117,7 @@ public sealed class UIDailyBonus : UIBaseScreen
         else
         {
             int amount = reward * Math.Max(1, rewardX);
-            data.Data.Star += amount;
+            data.Data.AddStars(amount);
             data.SaveData();
             ShowStarsGain(amount);
             tile.UpdateValue("+" + amount.ToString(CultureInfo.InvariantCulture));

@@ -112,7 +112,7 @@ public sealed partial class UISpin
         if (data == null) return;
         if (!prize.IsBall)
         {
-            data.Data.Star += prize.Value;
+            data.Data.AddStars(prize.Value);
             data.SaveData();
             UIController.Instance?.ShowStarsGain(prize.Value);
             return;

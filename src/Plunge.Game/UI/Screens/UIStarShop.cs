@@ -53,7 +53,7 @@ public sealed class UIStarShop : UIBaseScreen
     {
         var data = DataController.Instance;
         if (data == null) return;
-        data.Data.Star += starReward;
+        data.Data.AddStars(starReward);
         data.SaveData();
         UIController.Instance?.ShowStarsGain(starReward);
         (UIController.Instance?.customizeThemeUI as UIThemeCustomize)?.RefreshPrices();

@@ -40,6 +40,7 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
 
     private readonly ScreenVideo videos = new();
     private Action? frameBack, hideAction;
+    private ScreenID openedFrom = ScreenID.Home;
 
     public UIThemeCustomize()
     {
@@ -58,6 +59,7 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
         // Only home and pause give a back action; from anywhere else back only closes the shop, so that an
         // action left from an earlier opening cannot bring home or the pause screen up over a game over.
         if (from is not (ScreenID.Home or ScreenID.Pause)) ResetBack();
+        if (from is { } f && !IsShown) openedFrom = f;
         base.Show();
         videos.NewShowing();
         SetUp();
@@ -71,6 +73,9 @@ public sealed partial class UIThemeCustomize : UIBaseScreen, IBallShopScreen
     {
         videos.NewShowing();
         if (missionUI != null && missionUI.IsShown) missionUI.Hide();
+        // Closed with nothing shown in its place (opened from the game over), the screen it was opened over
+        // is in front again and must read so: Enter replays there, and going home offers the daily bonus.
+        if (IsShown && UIController.Instance is { } ui && ui.CurrentScreenID == screenID) ui.CurrentScreenID = openedFrom;
         base.Hide();
     }
 
