@@ -8,7 +8,8 @@
 #
 #   --pairs N       pairs of runs counted (default 10), after one warm-up pair that is not
 #   --fresh-cache   also N pairs where the game starts with an empty cache (its first start)
-#   --memory        also 3 pairs that stay open: resident size (VmRSS) 5 s after the start
+#   --memory        also 5 pairs that stay open: resident size (VmRSS) 5 s after the start, and of
+#                   it the anonymous memory (heaps, textures of a software GL) and the mapped files
 #   --no-build      use the programs as last built
 #
 # Needs: dotnet, xvfb-run (xvfb, xauth). Both programs get a silent sound device and their own folders.
@@ -128,28 +129,32 @@ series() {
         "$(printf '%s\n' "${ratios[@]}" | median)"
 }
 
-# Resident size in MiB, 5 s after the start of a program that stays open about 6 s.
+# Resident, anonymous and file-backed MiB, 5 s after the start of a program that stays open about 6 s.
 rss_at_5s() {
-    local pid rss
+    local pid sizes
     "$@" >>"$work/runs.log" 2>&1 &
     pid=$!
     sleep 5
-    rss=$(awk '/^VmRSS:/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null || echo "?")
+    sizes=$(awk '/^Rss:/ { r = $2 } /^Anonymous:/ { a = $2 } /^Pss_Shmem:/ { s = $2 }
+                 END { if (r) printf "%.1f %.1f %.1f", r / 1024, a / 1024, (r - a - s) / 1024 }' "/proc/$pid/smaps_rollup" 2>/dev/null)
     wait "$pid" || true
-    echo "$rss"
+    echo "${sizes:-? ? ?}"
 }
 
 series "start, warm cache" 0
 [[ $fresh -eq 1 ]] && series "start, fresh cache" 1
 if [[ $memory -eq 1 ]]; then
-    echo "memory: resident MiB 5 s after the start (game / blank)"
-    rg=() rb=()
-    for ((i = 1; i <= 3; i++)); do
-        g=$(rss_at_5s "$game" --exit-after 6)
-        b=$(rss_at_5s "$blank" 6)
-        rg+=("$g") rb+=("$b")
-        printf '  %d  %6s  %6s\n' "$i" "$g" "$b"
+    echo "memory: MiB 5 s after the start: resident (anonymous, files) of the game / of the blank window"
+    rg=() rb=() ag=() ab=() fg=() fb=()
+    for ((i = 1; i <= 5; i++)); do
+        read -r g ga gf < <(rss_at_5s "$game" --exit-after 6)
+        read -r b ba bf < <(rss_at_5s "$blank" 6)
+        rg+=("$g") rb+=("$b") ag+=("$ga") ab+=("$ba") fg+=("$gf") fb+=("$bf")
+        printf '  %d  %6s (%6s, %6s)  %6s (%6s, %6s)\n' "$i" "$g" "$ga" "$gf" "$b" "$ba" "$bf"
     done
     mg=$(printf '%s\n' "${rg[@]}" | median) mb=$(printf '%s\n' "${rb[@]}" | median)
-    printf 'memory: median game %s MiB, blank %s MiB; ratio %s\n' "$mg" "$mb" "$(awk -v g="$mg" -v b="$mb" 'BEGIN { printf "%.3f", g / b }')"
+    printf 'memory: median game %s MiB (anonymous %s, files %s), blank %s MiB (anonymous %s, files %s); ratio %s\n' \
+        "$mg" "$(printf '%s\n' "${ag[@]}" | median)" "$(printf '%s\n' "${fg[@]}" | median)" \
+        "$mb" "$(printf '%s\n' "${ab[@]}" | median)" "$(printf '%s\n' "${fb[@]}" | median)" \
+        "$(awk -v g="$mg" -v b="$mb" 'BEGIN { printf "%.3f", g / b }')"
 fi

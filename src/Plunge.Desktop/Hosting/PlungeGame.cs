@@ -237,6 +237,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             // at its first appearance in play.
             picturesPreloaded = true;
             renderer!.Preload(ScenePictures.Of(scene!));
+            // Pictures read from the cache need not stay in memory too: the textures hold those drawn, and
+            // any other is read again when first wanted.
+            foreach (var sprite in scene!.Rendering.Library.All) sprite.Texture.ReleasePixels();
             // What loading left behind goes now, before play, in one collection that also hands the
             // freed memory back to the system.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -41,6 +41,20 @@ public sealed class Image
     /// <summary>Whether <see cref="Pixels"/> are in memory (an image with a source has none until asked for).</summary>
     public bool PixelsLoaded => pixels != null;
 
+    /// <summary>
+    /// Lets go of the pixels of an image that can make them again and whose pixels were never changed (a
+    /// renderer that has uploaded them keeps its own copy); false, and kept, for any other image.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        lock (gate)
+        {
+            if (source == null || Version != 0) return false;
+            pixels = null;
+            return true;
+        }
+    }
+
     /// <summary>Bump after changing <see cref="Pixels"/> so renderers upload it again.</summary>
     public int Version { get; private set; }
 

@@ -19,6 +19,34 @@ public class ImageSourceTests
     }
 
     [Fact]
+    public void A_sourced_image_lets_its_pixels_go_and_makes_them_again_when_next_asked()
+    {
+        int calls = 0;
+        var image = new Image("Lazy", 1, 1, _ => { calls++; return [1, 2, 3, (byte)calls]; });
+        _ = image.Pixels;
+        Assert.True(image.ReleasePixels());
+        Assert.False(image.PixelsLoaded);
+        Assert.Equal(2, image.Pixels[3]);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void An_image_that_cannot_make_its_pixels_again_keeps_them()
+    {
+        var plain = new Image("Plain", 1, 1);
+        plain.Pixels[0] = 9;
+        Assert.False(plain.ReleasePixels());
+        Assert.Equal(9, plain.Pixels[0]);
+
+        // Drawn on since it was read: its source would give the old pixels back.
+        var changed = new Image("Changed", 1, 1, _ => new byte[4]);
+        changed.Pixels[0] = 7;
+        changed.MarkChanged();
+        Assert.False(changed.ReleasePixels());
+        Assert.Equal(7, changed.Pixels[0]);
+    }
+
+    [Fact]
     public void A_source_giving_the_wrong_size_is_refused_by_name()
     {
         var image = new Image("Short", 4, 4, _ => new byte[10]);

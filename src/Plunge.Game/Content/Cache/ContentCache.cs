@@ -59,18 +59,8 @@ public sealed class ContentCache(string folder, Action<string> log)
         string path = PathOf(kind, key);
         if (File.Exists(path))
         {
-            CacheFile? file = null;
-            try
-            {
-                // The reader checks the whole file now and reads from it later, so it stays open.
-                file = CacheFile.Open(path, key);
-                return read(file, make);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
-            {
-                file?.Dispose();
-                log($"cache: {path} cannot be used ({e.Message}); making the {kind} anew");
-            }
+            if (TryRead(path, key, read, make, out var kept, out string why)) return kept;
+            log($"cache: {path} cannot be used ({why}); making the {kind} anew");
         }
         var made = make();
         try
@@ -82,8 +72,32 @@ public sealed class ContentCache(string folder, Action<string> log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log($"cache: cannot save the {kind} in {Folder} ({e.Message}); it will be made again next start");
+            return made;
         }
-        return made;
+        // Read back as on any later start, so that what was just made need not stay in memory: the game
+        // then holds only what it shows, read from the file when first wanted.
+        return TryRead(path, key, read, make, out var saved, out _) ? saved : made;
+    }
+
+    private static bool TryRead<T>(string path, byte[] key, Func<CacheFile, Func<IReadOnlyList<T>>, IReadOnlyList<T>> read,
+        Func<IReadOnlyList<T>> make, out IReadOnlyList<T> items, out string why)
+    {
+        CacheFile? file = null;
+        try
+        {
+            // The reader checks the whole file now and reads from it later, so it stays open.
+            file = CacheFile.Open(path, key);
+            items = read(file, make);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            file?.Dispose();
+            items = [];
+            why = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Files of this kind from earlier builds would only take room.</summary>

@@ -67,9 +67,21 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
+    public void Content_just_made_and_saved_is_given_from_the_file_so_its_pixels_and_samples_can_go()
+    {
+        var art = Cache().Art(MakeArt);
+        var sounds = Cache().Sounds(MakeSounds);
+
+        Assert.All(art, s => Assert.True(s.Texture.ReleasePixels()));
+        Assert.Equal(MakeArt().Select(Describe), art.Select(Describe));
+        Assert.All(sounds, c => Assert.True(c.ReleaseSamples()));
+        Assert.Equal([0f, 0.5f, -1f, 0.25f], sounds[0].Samples);
+    }
+
+    [Fact]
     public void A_picture_changed_in_the_file_after_it_was_checked_is_taken_from_the_art_made_anew()
     {
-        var good = Cache().Art(MakeArt);
+        var good = Cache().Art(MakeArt)[2].Texture.Pixels;
         var read = Cache().Art(MakeArt);
         using (var stream = new FileStream(ArtFile(), FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
         {
@@ -77,7 +89,7 @@ public sealed class ContentCacheTests : IDisposable
             stream.WriteByte(0x5A);
         }
 
-        Assert.Equal(good[2].Texture.Pixels, read[2].Texture.Pixels);
+        Assert.Equal(good, read[2].Texture.Pixels);
         Assert.Equal(2, made);
         Assert.Contains(logged, l => l.Contains("changed while the game read it"));
     }
@@ -99,7 +111,7 @@ public sealed class ContentCacheTests : IDisposable
     [MemberData(nameof(Damages))]
     public void A_damaged_file_is_never_used_but_made_anew_and_saved_again(string damage)
     {
-        var good = Cache().Art(MakeArt);
+        var good = Cache().Art(MakeArt).Select(Describe).ToList();
         string path = ArtFile();
         byte[] bytes = File.ReadAllBytes(path);
         switch (damage)
@@ -115,7 +127,7 @@ public sealed class ContentCacheTests : IDisposable
 
         var again = Cache().Art(MakeArt);
         Assert.Equal(2, made);
-        Assert.Equal(good.Select(Describe), again.Select(Describe));
+        Assert.Equal(good, again.Select(Describe));
         Assert.Contains(logged, l => l.Contains("cannot be used"));
 
         Cache().Art(MakeArt); // the file written anew is whole
