@@ -39,7 +39,6 @@ public sealed class HudFeedback : Component
     public GameObject? resumeWait;
 
     private readonly List<TextLabel> counting = new();
-    private readonly NumberTexts numbers = NumberTexts.Plain;
     private readonly NumberTexts swishNumbers = new("+", 20);
     private readonly Dictionary<TextLabel, Action> settle = new();
     private Action?[] hideHint = [];
@@ -50,7 +49,7 @@ public sealed class HudFeedback : Component
 
     public void ShowScore(int score, int swishCount, bool isPerfectTap, bool isNewHiScore)
     {
-        if (txtScore != null) txtScore.Text = numbers.Get(score);
+        txtScore?.SetNumber(score);
         if (swishCount > 0)
         {
             Pop(0, swishAnim);
@@ -143,8 +142,8 @@ public sealed class HudFeedback : Component
     /// <summary>Writes the balance into every counter at once, with no animation.</summary>
     public void ShowStars()
     {
-        string text = numbers.Get(Balance());
-        foreach (var label in txtStars) label.Text = text;
+        int balance = Balance();
+        foreach (var label in txtStars) label.SetNumber(balance);
     }
 
     private void Pop(int index, AnimationPlayer? anim)
@@ -187,11 +186,11 @@ public sealed class HudFeedback : Component
         {
             if (pop && !label.GameObject.ActiveInHierarchy)
             {
-                label.Text = numbers.Get(target);
+                label.SetNumber(target);
                 continue;
             }
             counting.Add(label);
-            label.Text = numbers.Get(from);
+            label.SetNumber(from);
             if (!pop) continue;
             Scene.Tweens.Kill(label.Transform, complete: true);
             if (!settle.TryGetValue(label, out var back)) settle[label] = back = Settle(label.Transform);
@@ -205,8 +204,7 @@ public sealed class HudFeedback : Component
         {
             if (v == countValue) return;
             countValue = v;
-            string text = numbers.Get(v);
-            foreach (var label in counting) label.Text = text;
+            foreach (var label in counting) label.SetNumber(v);
         };
         Scene.Tweens.Kill(counting);
         countValue = from;
