@@ -102,7 +102,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
     /// Whether an opaque picture, drawn upright (unturned), leaves no pixel of the picture uncovered: its
     /// quads fill the renderer's whole rectangle, whichever way it is drawn.
     /// </summary>
-    private static bool CoversPicture(in Affine2 view, SpriteRenderer renderer)
+    internal static bool CoversPicture(in Affine2 view, SpriteRenderer renderer)
     {
         var toDesign = view * SpriteLayout.Model(renderer);
         if (toDesign.M12 != 0f || toDesign.M21 != 0f) return false;
