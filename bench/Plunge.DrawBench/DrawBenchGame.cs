@@ -29,6 +29,8 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
     private readonly List<double> drawMs;
     private readonly List<double> submitMs;
     private readonly List<long> drawCalls;
+    private readonly List<double> threadMs;
+    private long threadAtBegin;
     private readonly List<TextLabel> labels = new();
     private Scene? scene;
     private SceneRenderer? renderer;
@@ -47,6 +49,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         drawMs = new List<double>(options.Frames);
         submitMs = new List<double>(options.Frames);
         drawCalls = new List<long>(options.Frames);
+        threadMs = new List<double>(options.Frames);
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = (int)CameraView.DesignWidth,
@@ -128,6 +131,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
     protected override bool BeginDraw()
     {
         frameClock.Restart();
+        threadAtBegin = ThreadCpu.Nanoseconds();
         return base.BeginDraw();
     }
 
@@ -145,6 +149,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         if (frame >= options.WarmupFrames)
         {
             submitMs.Add(frameClock.Elapsed.TotalMilliseconds);
+            threadMs.Add((ThreadCpu.Nanoseconds() - threadAtBegin) / 1e6);
             drawCalls.Add(GraphicsDevice.Metrics.DrawCount);
             (drawn, culled) = renderer!.SpriteCounts;
         }
@@ -166,7 +171,8 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
 
     private void Finish()
     {
-        double cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / wall.Elapsed.TotalSeconds;
+        double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds;
+        double cores = cpuSeconds / wall.Elapsed.TotalSeconds;
         if (options.Screenshot != null)
         {
             using var file = File.Create(options.Screenshot);
@@ -174,13 +180,16 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         }
         drawMs.Sort();
         submitMs.Sort();
+        threadMs.Sort();
         var inv = CultureInfo.InvariantCulture;
         Report = string.Format(inv,
             "draw-bench: {0}, {1} changing labels{14}, {2} frames after {3}: frame drawn and shown median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms; "
-            + "draw calls made in median {12:F2} ms, p99 {13:F2} ms; {7:F1} draw calls a frame; sprites drawn {8}, out of view {9}; {10:F2} cores busy; {11:F0} B allocated a frame",
+            + "draw calls made in median {12:F2} ms, p99 {13:F2} ms (the drawing thread's CPU median {15:F2} ms); {7:F1} draw calls a frame; sprites drawn {8}, out of view {9}; "
+            + "{10:F2} cores busy, {16:F2} ms of CPU a frame over all threads (the update and the rasteriser included); {11:F0} B allocated a frame",
             options.Blank ? "blank window" : options.Chunks + " chunks", options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
             drawMs[(int)(drawMs.Count * 0.99)], drawMs[^1], drawCalls.Average(), drawn, culled, cores, allocated / (double)drawMs.Count,
-            submitMs[submitMs.Count / 2], submitMs[(int)(submitMs.Count * 0.99)], options.LabelsAsText ? " (set as text)" : "");
+            submitMs[submitMs.Count / 2], submitMs[(int)(submitMs.Count * 0.99)], options.LabelsAsText ? " (set as text)" : "",
+            threadMs[threadMs.Count / 2], cpuSeconds * 1000.0 / drawMs.Count);
         Exit();
     }
 
@@ -193,5 +202,23 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             scene?.Dispose();
         }
         base.Dispose(disposing);
+    }
+}
+
+/// <summary>The calling thread's CPU time, read without allocating (Linux).</summary>
+internal static partial class ThreadCpu
+{
+    private const int ThreadCpuTimeClock = 3;
+
+    public static long Nanoseconds() => clock_gettime(ThreadCpuTimeClock, out var t) == 0 ? t.Seconds * 1_000_000_000L + t.Nanoseconds : 0;
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
     }
 }

@@ -90,7 +90,9 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
             return entry.Region;
         }
         Upload(entry, image);
-        entry.Region = entry.Region with { Opaque = IsOpaque(image.Pixels) };
+        var pixels = image.Pixels;
+        bool opaque = IsOpaque(pixels);
+        entry.Region = entry.Region with { Opaque = opaque, Filled = opaque ? null : FilledRuns(pixels, image.Width, image.Height) };
         return entry.Region;
     }
 
@@ -226,6 +228,70 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return true;
     }
 
+    /// <summary>Side of the square cells, texels, by which a sparse picture is split into what it shows and what it does not.</summary>
+    internal const int FillCell = 32;
+
+    /// <summary>
+    /// For a picture that is mostly clear (a layer of faint shapes over the backdrop): the rectangles of its
+    /// texels that can show, as runs of cells along each row of cells (x, y, width, height, four ints each);
+    /// null when most of it shows. A cell is left out only when it and the texel round it are all clear
+    /// (every byte zero), so that linear sampling without smaller levels gives exactly nothing anywhere in
+    /// it: drawing the runs alone gives the same pixels as drawing the whole, without blending the clear part.
+    /// </summary>
+    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell)
+    {
+        int columns = (width + cell - 1) / cell, rows = (height + cell - 1) / cell;
+        var shows = new bool[columns * rows];
+        int clear = 0;
+        for (int cy = 0; cy < rows; cy++)
+        {
+            for (int cx = 0; cx < columns; cx++)
+            {
+                bool any = AnyShown(pixels, width, Math.Max(0, cx * cell - 1), Math.Max(0, cy * cell - 1),
+                    Math.Min(width, (cx + 1) * cell + 1), Math.Min(height, (cy + 1) * cell + 1));
+                shows[cy * columns + cx] = any;
+                if (!any) clear++;
+            }
+        }
+        // Under a third clear, the saving would not pay for the extra quads.
+        if (clear * 3 < shows.Length) return null;
+        var runs = new List<int>();
+        for (int cy = 0; cy < rows; cy++)
+        {
+            for (int cx = 0; cx < columns; cx++)
+            {
+                if (!shows[cy * columns + cx]) continue;
+                int end = cx;
+                while (end + 1 < columns && shows[cy * columns + end + 1]) end++;
+                int x = cx * cell, y = cy * cell, w = Math.Min(width, (end + 1) * cell) - x, h = Math.Min(height, y + cell) - y;
+                cx = end;
+                // A run just like one in the row above makes that one taller: fewer quads for marks in a grid.
+                int above = 0;
+                while (above < runs.Count && !(runs[above] == x && runs[above + 2] == w && runs[above + 1] + runs[above + 3] == y)) above += 4;
+                if (above < runs.Count)
+                {
+                    runs[above + 3] += h;
+                    continue;
+                }
+                runs.Add(x);
+                runs.Add(y);
+                runs.Add(w);
+                runs.Add(h);
+            }
+        }
+        return runs.ToArray();
+    }
+
+    private static bool AnyShown(byte[] pixels, int width, int x0, int y0, int x1, int y1)
+    {
+        var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
+        for (int y = y0; y < y1; y++)
+        {
+            if (texels.Slice(y * width + x0, x1 - x0).ContainsAnyExcept(0u)) return true;
+        }
+        return false;
+    }
+
     private sealed record Entry(AtlasRegion Region, Kind Kind)
     {
         public AtlasRegion Region { get; set; } = Region;
@@ -234,5 +300,8 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     }
 }
 
-/// <summary>A picture's place: the texture it is on and its top-left texel there; whether all of it is opaque, where that is known.</summary>
-internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false);
+/// <summary>
+/// A picture's place: the texture it is on and its top-left texel there; whether all of it is opaque, and
+/// the runs of it that show when it is mostly clear (<see cref="TextureAtlas.FilledRuns"/>), where those are known.
+/// </summary>
+internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false, int[]? Filled = null);

@@ -76,10 +76,15 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         {
             while (first < items.Count && !items[first].IsParticles && items[first].Region.Opaque && sprites[items[first].Index].Color.A >= 1f) first++;
         }
-        if (first > 0)
+        // Of those, whatever lies under one that covers the whole picture (a menu backdrop under the stage's)
+        // would only be painted over.
+        int covered = Math.Max(0, first - 1);
+        while (covered > 0 && !CoversPicture(view, sprites[items[covered].Index])) covered--;
+        SpritesCulled += covered;
+        if (first > covered)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
-            for (int i = 0; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region);
+            for (int i = covered; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, null);
             batch.End();
         }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
@@ -88,9 +93,29 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         {
             var item = items[i];
             if (item.IsParticles) DrawParticles(view, systems[item.Index]);
-            else DrawSprite(view, sprites[item.Index], item.Region);
+            else DrawSprite(view, sprites[item.Index], item.Region, item.Region.Filled);
         }
         batch.End();
+    }
+
+    /// <summary>
+    /// Whether an opaque picture, drawn upright (unturned), leaves no pixel of the picture uncovered: its
+    /// quads fill the renderer's whole rectangle, whichever way it is drawn.
+    /// </summary>
+    internal static bool CoversPicture(in Affine2 view, SpriteRenderer renderer)
+    {
+        var toDesign = view * SpriteLayout.Model(renderer);
+        if (toDesign.M12 != 0f || toDesign.M21 != 0f) return false;
+        var sprite = renderer.Sprite!;
+        var extent = Extent(renderer, sprite);
+        if (renderer.DrawMode == SpriteDrawMode.Tiled)
+        {
+            // Too many tiles are not drawn at all.
+            var tile = sprite.Size;
+            if (tile.X <= 0f || tile.Y <= 0f || MathF.Abs((extent.Z - extent.X) / tile.X * ((extent.W - extent.Y) / tile.Y)) > SpriteLayout.MaxTiles) return false;
+        }
+        var b = Bounds(toDesign, extent);
+        return b.X <= 0f && b.Y <= 0f && b.Z >= DesignWidth && b.W >= DesignHeight;
     }
 
     /// <summary>A small number per texture, in the order textures were first drawn, so the sort is the same on every run.</summary>
@@ -145,17 +170,18 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         return MathF.Min(sx, sy) >= 0.8f * sprite.PixelsPerUnit;
     }
 
-    private void DrawSprite(in Affine2 view, SpriteRenderer renderer, AtlasRegion region)
+    private void DrawSprite(in Affine2 view, SpriteRenderer renderer, AtlasRegion region, int[]? runs)
     {
         SpritesDrawn++;
         var state = new PieceDraw(this, region, view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color),
-            renderer.DrawMode == SpriteDrawMode.Tiled);
+            renderer.DrawMode == SpriteDrawMode.Tiled, runs);
         SpriteLayout.ForEachPiece(renderer, ref state, static (ref PieceDraw d, in SpritePiece p) => d.Owner.DrawPiece(d, p));
     }
 
     /// <summary>What drawing one sprite's quads needs, passed by reference so that no closure is made per sprite.</summary>
-    private readonly struct PieceDraw(WorldPass owner, AtlasRegion region, Affine2 toDesign, XnaColor color, bool cullPieces)
+    private readonly struct PieceDraw(WorldPass owner, AtlasRegion region, Affine2 toDesign, XnaColor color, bool cullPieces, int[]? runs)
     {
+        public readonly int[]? Runs = runs;
         public readonly WorldPass Owner = owner;
         public readonly AtlasRegion Region = region;
         public readonly Affine2 ToDesign = toDesign;
@@ -167,10 +193,43 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
     {
         // A tiled backdrop may reach well past the view: only its tiles in the picture are drawn.
         if (d.CullPieces && !InView(d.ToDesign, new Vector4(p.X0, p.Y0, p.X1, p.Y1))) return;
+        if (d.Runs is { } runs)
+        {
+            DrawFilledRuns(d, p, runs);
+            return;
+        }
+        var placed = SpritePlacement.Compute(d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, p.SourceWidth, p.SourceHeight);
+        DrawQuad(d, placed, placed.Position, p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight);
+    }
+
+    /// <summary>A mostly clear picture's piece, drawn only where it shows: the same pixels, far fewer blended.</summary>
+    private void DrawFilledRuns(in PieceDraw d, in SpritePiece p, int[] runs)
+    {
+        // Texel (u, v) of the source, v down, lands on local (X0 + u·sx, Y1 − v·sy).
+        float sx = (p.X1 - p.X0) / p.SourceWidth, sy = (p.Y1 - p.Y0) / p.SourceHeight;
         var placed = SpritePlacement.Compute(d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, p.SourceWidth, p.SourceHeight);
         if (placed.Scale.X <= 0f || placed.Scale.Y <= 0f) return;
-        var source = new XnaRectangle(d.Region.X + p.SourceX, d.Region.Y + p.SourceY, p.SourceWidth, p.SourceHeight);
-        batch.Draw(d.Region.Texture, new XnaVector2(placed.Position.X, placed.Position.Y), source, d.Color, placed.Rotation, XnaVector2.Zero,
+        int left = p.SourceX, top = p.SourceY;
+        int right = left + p.SourceWidth, bottom = top + p.SourceHeight;
+        for (int i = 0; i < runs.Length; i += 4)
+        {
+            int u0 = Math.Max(left, runs[i]), v0 = Math.Max(top, runs[i + 1]);
+            int u1 = Math.Min(right, runs[i] + runs[i + 2]), v1 = Math.Min(bottom, runs[i + 1] + runs[i + 3]);
+            if (u0 >= u1 || v0 >= v1) continue;
+            float x0 = p.X0 + (u0 - left) * sx, x1 = p.X0 + (u1 - left) * sx;
+            float y0 = p.Y1 - (v1 - top) * sy, y1 = p.Y1 - (v0 - top) * sy;
+            if (!InView(d.ToDesign, new Vector4(x0, y0, x1, y1))) continue;
+            // Every part of a piece shares its turn and scale; only where it starts differs.
+            var at = d.ToDesign.TransformPoint(placed.FlipVertically ? new Vector2(x0, y0) : new Vector2(x0, y1));
+            DrawQuad(d, placed, at, u0, v0, u1 - u0, v1 - v0);
+        }
+    }
+
+    private void DrawQuad(in PieceDraw d, in SpritePlacement placed, Vector2 at, int sourceX, int sourceY, int sourceWidth, int sourceHeight)
+    {
+        if (placed.Scale.X <= 0f || placed.Scale.Y <= 0f) return;
+        var source = new XnaRectangle(d.Region.X + sourceX, d.Region.Y + sourceY, sourceWidth, sourceHeight);
+        batch.Draw(d.Region.Texture, new XnaVector2(at.X, at.Y), source, d.Color, placed.Rotation, XnaVector2.Zero,
             new XnaVector2(placed.Scale.X, placed.Scale.Y), placed.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
     }
 

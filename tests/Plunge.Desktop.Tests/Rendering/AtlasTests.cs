@@ -72,6 +72,74 @@ public class AtlasTests
         Assert.Equal(opaque, TextureAtlas.IsOpaque(pixels));
     }
 
+    /// <summary>A clear picture with the given texels shown (each given byte in all four channels, or only in one).</summary>
+    private static byte[] Sparse(int width, int height, params (int X, int Y)[] shown)
+    {
+        var pixels = new byte[width * height * 4];
+        foreach (var (x, y) in shown) pixels[(y * width + x) * 4 + 3] = 200;
+        return pixels;
+    }
+
+    public static TheoryData<string, int, int, (int, int)[], int[]> RunCases => new()
+    {
+        // A mark inside a cell shows that cell alone.
+        { "inside", 96, 64, [(40, 10)], [32, 0, 32, 32] },
+        // A mark on a cell's edge reaches into its neighbour through linear sampling: both are kept.
+        { "left edge", 96, 64, [(32, 10)], [0, 0, 64, 32] },
+        { "right edge", 96, 64, [(31, 10)], [0, 0, 64, 32] },
+        { "bottom edge", 96, 96, [(40, 31)], [32, 0, 32, 64] },
+        // The same run in two rows of cells is one rectangle; the last cells are cut to the picture.
+        { "stacked", 80, 96, [(70, 5), (70, 40)], [64, 0, 16, 64] },
+        { "two runs", 128, 96, [(5, 5), (100, 5)], [0, 0, 32, 32, 96, 0, 32, 32] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunCases))]
+    public void A_mostly_clear_picture_is_drawn_from_the_runs_of_cells_that_show(string name, int width, int height, (int, int)[] shown, int[] runs)
+    {
+        Assert.True(runs.SequenceEqual(TextureAtlas.FilledRuns(Sparse(width, height, shown), width, height) ?? []),
+            $"{name}: {string.Join(", ", TextureAtlas.FilledRuns(Sparse(width, height, shown), width, height) ?? [])}");
+    }
+
+    [Fact]
+    public void A_picture_that_mostly_shows_is_drawn_whole_and_a_clear_texel_with_colour_counts_as_shown()
+    {
+        var busy = Sparse(64, 64, (5, 5), (40, 5), (5, 40));
+        Assert.Null(TextureAtlas.FilledRuns(busy, 64, 64));
+        // Premultiplied colour with no alpha adds light: it shows.
+        var glow = new byte[64 * 64 * 4];
+        glow[(40 * 64 + 40) * 4] = 90;
+        Assert.Equal([32, 32, 32, 32], TextureAtlas.FilledRuns(glow, 64, 64)!);
+    }
+
+    [Fact]
+    public void Runs_leave_out_only_texels_whose_neighbourhood_is_all_clear_and_never_overlap()
+    {
+        var random = new Random(7);
+        const int width = 200, height = 150;
+        var marks = Enumerable.Range(0, 12).Select(_ => (random.Next(width), random.Next(height))).ToArray();
+        var pixels = Sparse(width, height, marks);
+        var runs = TextureAtlas.FilledRuns(pixels, width, height);
+        Assert.NotNull(runs);
+        var cover = new int[width, height];
+        for (int i = 0; i < runs.Length; i += 4)
+        for (int y = runs[i + 1]; y < runs[i + 1] + runs[i + 3]; y++)
+        for (int x = runs[i]; x < runs[i] + runs[i + 2]; x++)
+            cover[x, y]++;
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            Assert.True(cover[x, y] <= 1, $"({x}, {y}) is drawn twice");
+            if (cover[x, y] == 1) continue;
+            for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = Math.Clamp(x + dx, 0, width - 1), ny = Math.Clamp(y + dy, 0, height - 1);
+                Assert.True(pixels[(ny * width + nx) * 4 + 3] == 0, $"({x}, {y}) is left out next to a mark");
+            }
+        }
+    }
+
     [Fact]
     public void A_plan_places_each_picture_once_with_its_cells_while_they_are_current()
     {

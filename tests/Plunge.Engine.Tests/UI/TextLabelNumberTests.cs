@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plunge.Engine.UI;
 
 namespace Plunge.Engine.Tests.UI;
@@ -30,5 +31,33 @@ public class TextLabelNumberTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) label.SetNumber(i * 37);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Thirty_number_labels_changing_and_popping_every_frame_allocate_nothing()
+    {
+        using var ui = new UIFixture();
+        var labels = new TextLabel[30];
+        for (int i = 0; i < labels.Length; i++) labels[i] = ui.At<TextLabel>("n" + i, 20f + 340f * (i % 2), 40f + 40f * (i / 2), 320f, 40f);
+        void Frames(int count, int start)
+        {
+            for (int f = start; f < start + count; f++)
+            {
+                for (int i = 0; i < labels.Length; i++)
+                {
+                    labels[i].SetNumber(f * 7L + i * 1013L);
+                    // A pop scales the laid-out label; its font size stays.
+                    labels[i].Transform.LocalScale = new Vector3(1f + 0.01f * (f % 25), 1f + 0.01f * (f % 25), 1f);
+                }
+                ui.Frame();
+                ui.Scene.Events.Tree.Build();
+            }
+        }
+        Frames(200, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300, 200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(499 * 7L + 29 * 1013L, labels[29].Number);
+        Assert.All(labels, l => Assert.Equal(36f, l.FontSize));
     }
 }

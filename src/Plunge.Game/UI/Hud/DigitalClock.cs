@@ -132,6 +132,12 @@ public sealed class DigitalClock : Component
         }
         min = (int)n / 60;
         sec = (int)(n % 60f);
+        // Plain seconds are shown as a number, which makes no text at all.
+        if (IsSingleUnit && timeFormat == "0" && TxtTimer != null)
+        {
+            TxtTimer.SetNumber(sec);
+            return;
+        }
         // The text is built again only when a number shown changes.
         if (min != shownMin || sec != shownSec || timeString.Length == 0)
         {

@@ -39,7 +39,6 @@ public sealed class HudFeedback : Component
     public GameObject? resumeWait;
 
     private readonly List<TextLabel> counting = new();
-    private readonly NumberTexts numbers = NumberTexts.Plain;
     // A steady player swishes every basket, so the streak runs as long as the run: made up front.
     private readonly NumberTexts swishNumbers = new("+", 500);
     private readonly Dictionary<TextLabel, Action> settle = new();
@@ -51,7 +50,7 @@ public sealed class HudFeedback : Component
 
     public void ShowScore(int score, int swishCount, bool isPerfectTap, bool isNewHiScore)
     {
-        if (txtScore != null) txtScore.Text = numbers.Get(score);
+        txtScore?.SetNumber(score);
         if (swishCount > 0)
         {
             Pop(0, swishAnim);
@@ -144,8 +143,8 @@ public sealed class HudFeedback : Component
     /// <summary>Writes the balance into every counter at once, with no animation.</summary>
     public void ShowStars()
     {
-        string text = numbers.Get(Balance());
-        foreach (var label in txtStars) label.Text = text;
+        int balance = Balance();
+        foreach (var label in txtStars) label.SetNumber(balance);
     }
 
     private void Pop(int index, AnimationPlayer? anim)
@@ -188,11 +187,11 @@ public sealed class HudFeedback : Component
         {
             if (pop && !label.GameObject.ActiveInHierarchy)
             {
-                label.Text = numbers.Get(target);
+                label.SetNumber(target);
                 continue;
             }
             counting.Add(label);
-            label.Text = numbers.Get(from);
+            label.SetNumber(from);
             if (!pop) continue;
             Scene.Tweens.Kill(label.Transform, complete: true);
             if (!settle.TryGetValue(label, out var back)) settle[label] = back = Settle(label.Transform);
@@ -206,8 +205,7 @@ public sealed class HudFeedback : Component
         {
             if (v == countValue) return;
             countValue = v;
-            string text = numbers.Get(v);
-            foreach (var label in counting) label.Text = text;
+            foreach (var label in counting) label.SetNumber(v);
         };
         Scene.Tweens.Kill(counting);
         countValue = from;

@@ -29,7 +29,7 @@ public sealed class UIGame : UIBaseScreen
     public void OnResume()
     {
         SetControls(true);
-        if (txtStars != null) txtStars.Text = NumberTexts.Plain.Get(DataController.Instance?.Data.Star ?? 0);
+        txtStars?.SetNumber(DataController.Instance?.Data.Star ?? 0);
     }
 
     private void SetControls(bool on)

@@ -27,8 +27,8 @@ public sealed class UIGameOver : UIBaseScreen
     {
         var data = DataController.Instance?.Data;
         if (txtBestScore != null) txtBestScore.Text = bestTexts.Get(data?.BestScore ?? 0);
-        if (txtScore != null) txtScore.Text = NumberTexts.Plain.Get(UIController.Instance?.StageManager?.Score ?? 0);
-        if (txtStar != null) txtStar.Text = NumberTexts.Plain.Get(data?.Star ?? 0);
+        txtScore?.SetNumber(UIController.Instance?.StageManager?.Score ?? 0);
+        txtStar?.SetNumber(data?.Star ?? 0);
         btnVideoAds?.GameObject.SetActive(true);
         base.Show();
     }

@@ -37,7 +37,7 @@ public sealed class UIHome : UIBaseScreen
     {
         Wire();
         base.Show();
-        if (txtStar != null) txtStar.Text = NumberTexts.Plain.Get(DataController.Instance?.Data.Star ?? 0);
+        txtStar?.SetNumber(DataController.Instance?.Data.Star ?? 0);
         logoPosY = GlobalManager.FixedStageResolution.Y * 0.25f + 30f;
         tapToPlay?.SetActive(true);
         if (logo != null)
