@@ -3,8 +3,9 @@ using Plunge.Game.Composition;
 namespace Plunge.AutoPlay;
 
 /// <summary>
-/// Runs every pooled instance of a headless game through its first use before a measurement starts
-/// (see <see cref="Plunge.Game.Composition.PoolWarmUp"/>).
+/// Runs every pooled instance of a headless game, and the engine's later first-use code, through their
+/// first use before a measurement starts, as the window does while loading (see
+/// <see cref="Plunge.Game.Composition.PoolWarmUp"/> and <see cref="CodeWarmUp"/>).
 /// </summary>
 public static class PoolWarmUp
 {
@@ -12,5 +13,6 @@ public static class PoolWarmUp
     {
         GameSlots.Use(host.Context.Slots);
         Plunge.Game.Composition.PoolWarmUp.Run(host.Scene, host.Context.Stage);
+        CodeWarmUp.Run();
     }
 }
