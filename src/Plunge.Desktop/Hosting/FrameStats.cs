@@ -139,6 +139,7 @@ public sealed class FrameStats
             current.Built = m.Built - marksAtStart.Built;
             current.Rebuilt = m.Rebuilds != marksAtStart.Rebuilds;
             current.Screen = m.Screen != marksAtStart.Screen ? m.Screen : -1;
+            current.Saves = m.Saves - marksAtStart.Saves;
             marksAtStart = m;
         }
         current.Index = frames + 1;
@@ -246,6 +247,7 @@ public sealed class FrameStats
         if (f.UpdateBytes + f.DrawBytes > 0) text.Append(c, $"; {f.UpdateBytes} B allocated by the update, {f.DrawBytes} B by the draw");
         if (f.Spawned > 0) text.Append(c, $"; {f.Spawned} spawned");
         if (f.Built > 0) text.Append(c, $"; {f.Built} built by the pool");
+        if (f.Saves > 0) text.Append(c, $"; {f.Saves} records saved");
         if (f.Rebuilt) text.Append("; stage rebuilt");
         if (f.Screen >= 0) text.Append("; screen ").Append(Enum.IsDefined((ScreenID)f.Screen) ? ((ScreenID)f.Screen).ToString() : f.Screen.ToString(c));
         return text.ToString();
@@ -266,7 +268,7 @@ public sealed class FrameStats
         public int Jitted;
         public float JitMs;
         public long UpdateBytes, DrawBytes;
-        public int Spawned, Built;
+        public int Spawned, Built, Saves;
         public bool Rebuilt;
         public int Screen;
 
