@@ -10,7 +10,7 @@ namespace Plunge.Game.Composition;
 /// <summary>
 /// Runs, in a small scene of its own that is then thrown away, the engine's code that play reaches only
 /// later and that the laid-out pool does not: a ball falling through a trigger onto a floor (the first
-/// contacts and overlaps), a tween sequence played out and cleared, an animation with an event, a voice's fading tail. Compiled
+/// contacts and overlaps), rays that hit, a tween sequence played out and cleared, an animation with an event, a voice's fading tail. Compiled
 /// code is the process's, so the game's scene then finds it ready.
 /// </summary>
 public static class CodeWarmUp
@@ -53,6 +53,10 @@ public static class CodeWarmUp
         scene.Audio.Release(voice, 0.05f);
 
         for (int i = 0; i < 90; i++) scene.Frame(FrameSeconds);
+        // A beam's ray, stopped by a box and by a ball.
+        scene.Physics.Raycast(new Vector2(-3f, -2f), Vector2.UnitX, 10f, ~0, out _);
+        var at = ball.Transform.Position;
+        scene.Physics.Raycast(new Vector2(-3f, at.Y), Vector2.UnitX, 10f, ~0, out _);
         scene.Tweens.Kill(ball.Transform);
     }
 }
