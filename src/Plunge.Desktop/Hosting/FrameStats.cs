@@ -161,7 +161,7 @@ public sealed class FrameStats
         text.Append("; ").Append(Percentiles("draw", allDraw, kept));
         text.Append("; ").Append(Percentiles("present", allPresent, kept));
         text.Append(c, $"; in play: collections {totals.Gen0}/{totals.Gen1}/{totals.Gen2} (gen 0/1/2, {totals.GcPause:F1} ms paused), ");
-        text.Append(c, $"{totals.Jitted} methods compiled on the main thread ({totals.JitMs:F1} ms), {totals.Built} instances built by the pool, ");
+        text.Append(c, $"{totals.Jitted} methods compiled on the main thread ({totals.JitMs:F1} ms), {totals.Built} instances built by the pool or audio voices made, ");
         text.Append(c, $"{(double)totals.UpdateBytes / kept:F1} B allocated a frame by the update and {(double)totals.DrawBytes / kept:F1} B by the draw");
         log(text.ToString());
         for (int i = 0; i < slowestCount; i++) log("frame stats, slowest: " + Explain(slowest[i]));
@@ -246,7 +246,7 @@ public sealed class FrameStats
         if (f.Jitted > 0) text.Append(c, $"; {f.Jitted} methods compiled ({f.JitMs:F2} ms)");
         if (f.UpdateBytes + f.DrawBytes > 0) text.Append(c, $"; {f.UpdateBytes} B allocated by the update, {f.DrawBytes} B by the draw");
         if (f.Spawned > 0) text.Append(c, $"; {f.Spawned} spawned");
-        if (f.Built > 0) text.Append(c, $"; {f.Built} built by the pool");
+        if (f.Built > 0) text.Append(c, $"; {f.Built} built by the pool or the audio");
         if (f.Saves > 0) text.Append(c, $"; {f.Saves} records saved");
         if (f.Rebuilt) text.Append("; stage rebuilt");
         if (f.Screen >= 0) text.Append("; screen ").Append(Enum.IsDefined((ScreenID)f.Screen) ? ((ScreenID)f.Screen).ToString() : f.Screen.ToString(c));

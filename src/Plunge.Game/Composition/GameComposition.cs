@@ -56,6 +56,8 @@ public static class GameComposition
         // Every chunk's movers and every screen's animations alive at once stay well under this.
         scene.Tweens.Reserve(tweeners: 1024, sequences: 128);
         scene.DelayedCalls.Reserve(512);
+        // Every effect voice replayed while its last sound still fades out, the loops and the music.
+        scene.Audio.Reserve(32);
         slots.CheckControllers();
         if (setup.WarmUp) WarmUp(scene, stage);
         return new GameContext(scene, camera, ball, slots, stage);

@@ -59,13 +59,13 @@ public class WarmUpTests
     }
 
     [Fact]
-    public void After_the_warm_up_runs_build_nothing_in_the_pool_and_after_two_runs_a_third_compiles_nothing()
+    public void After_the_warm_up_runs_build_no_instance_or_voice_and_after_two_runs_a_third_compiles_nothing()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(DataController.KeyTutDone, 1);
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 9, Preferences = store });
         PoolWarmUp.Run(host);
-        int built = host.Scene.Pool.InstancesBuilt;
+        int built = host.Scene.Pool.InstancesBuilt, voices = host.Scene.Audio.VoicesMade;
         var run = new Run(host);
 
         // What the first runs meet first (a laser firing in view, the screens between runs) the window has compiled
@@ -76,6 +76,7 @@ public class WarmUpTests
         run.PlayOne();
 
         Assert.Equal(built, host.Scene.Pool.InstancesBuilt);
+        Assert.Equal(voices, host.Scene.Audio.VoicesMade);
         Assert.Equal(0, run.Jitted);
     }
 }
