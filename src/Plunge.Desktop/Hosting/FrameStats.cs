@@ -62,7 +62,11 @@ public sealed class FrameStats
         if (Environment.GetEnvironmentVariable("PLUNGE_TRACE_JIT") == "1") jitTrace = new JitTrace(log);
         // The reports' own code is compiled now, not in the middle of play five seconds in.
         Array.Sort(scratch);
-        _ = Explain(default) + Percentiles("", allTotal, 1);
+        var every = new FrameRecord
+        {
+            Updates = 2, Driver = 1, Switches = 1, Gen0 = 1, Jitted = 1, UpdateBytes = 1, Spawned = 1, Built = 1, Saves = 1, Rebuilt = true, Screen = 0,
+        };
+        _ = Explain(every) + Percentiles("", allTotal, 1);
     }
 
     public void BeginUpdate()
