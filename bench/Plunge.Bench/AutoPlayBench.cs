@@ -3,6 +3,7 @@ using System.Globalization;
 using Plunge;
 using Plunge.AutoPlay;
 using Plunge.Engine;
+using Plunge.Engine.Input;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Persistence;
 
@@ -140,6 +141,8 @@ public static class AutoPlayBench
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         bool tap = player.Decide();
+        // Between lives and runs the press goes to the screen's own control (replay, play on), as a player's would.
+        var at = tap ? player.PressPoint() : null;
         long t1 = Stopwatch.GetTimestamp();
         long b1 = GC.GetAllocatedBytesForCurrentThread();
         if (kill)
@@ -147,7 +150,13 @@ public static class AutoPlayBench
             ball.canBeRevived = false;
             ball.Die(null);
         }
-        if (tap) host.Tap();
+        if (at is { } p)
+        {
+            host.Scene.Input.Enqueue(InputEvent.Down(p.X, p.Y));
+            host.Scene.Input.Enqueue(InputEvent.Up(p.X, p.Y));
+            host.Frame();
+        }
+        else if (tap) host.Tap();
         else host.Frame();
         long t2 = Stopwatch.GetTimestamp();
         long b2 = GC.GetAllocatedBytesForCurrentThread();

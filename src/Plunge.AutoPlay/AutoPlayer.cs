@@ -60,6 +60,7 @@ public sealed class AutoPlayer
     }
 
     private bool outOfPlay;
+    private double heldSeconds;
 
     public AutoPlayOptions Options { get; }
     public AutoPlayStats Stats { get; } = new();
@@ -127,7 +128,7 @@ public sealed class AutoPlayer
     // the pop-ups that stand over the others (an announcement, the daily bonus, the rating prompt, the wheel) first.
     private static readonly string[] ScreenControls =
     [
-        "btnUnlockClose", "btnDailyClose", "btnRateLater", "btnSpin", "btnSpinClose",
+        "AdClose", "btnUnlockClose", "btnDailyClose", "btnRateLater", "btnSpin", "btnSpinClose",
         "ReviveWait", "ResumeWait", "btnRevive", "btnReplay", "btnPlay",
     ];
 
@@ -192,7 +193,9 @@ public sealed class AutoPlayer
     private bool ScreenTapDue(PlayerController? ball)
     {
         if (!Options.TapThroughScreens || ball?.StageManager is { isPaused: true }) return false;
-        double now = scene.Time.UnscaledTime;
+        // A held scene's clocks stand still (an advert over it): its frames count at the nominal rate.
+        if (scene.IsHeld) heldSeconds += 1.0 / 60.0;
+        double now = scene.Time.UnscaledTime + heldSeconds;
         if (double.IsNaN(outOfPlaySince)) outOfPlaySince = now;
         if (now - outOfPlaySince < Options.ScreenTapSeconds) return false;
         outOfPlaySince = now;

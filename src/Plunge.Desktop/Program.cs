@@ -163,7 +163,7 @@ public static class Program
         : options.Practice is { } chunk ? scene => PracticeShow.Build(scene, chunk)
         : scene =>
         {
-            GameComposition.Build(scene, new GameSetup { Services = services });
+            GameComposition.Build(scene, new GameSetup { Services = services, WarmUp = true });
             if (options.Debug)
             {
                 DebugKeys.AddTo(scene);

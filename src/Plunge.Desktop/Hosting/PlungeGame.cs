@@ -123,7 +123,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             autoPlayer = new AutoPlayer(scene);
             log("game: the auto-player plays");
         }
-        if (settings.FrameStats) frameStats = new FrameStats(log);
+        if (settings.FrameStats) frameStats = new FrameStats(log, () => PlayMarks.Of(scene!));
         base.Initialize();
     }
 
@@ -187,10 +187,14 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             log(sentBackground ? "game: in the background" : "game: back in front");
             AppFocus.Changed(scene, sentBackground);
         }
-        if (autoPlayer != null && autoPlayer.Decide())
+        frameStats?.BeginAside();
+        bool press = autoPlayer != null && autoPlayer.Decide();
+        // Between lives and runs the press goes to the screen's own control, as a player's would.
+        var pressAt = press ? autoPlayer!.PressPoint() : null;
+        frameStats?.EndAside();
+        if (press)
         {
-            // Between lives and runs the press goes to the screen's own control, as a player's would.
-            var at = autoPlayer.PressPoint() ?? GameHost.PlayAreaPoint;
+            var at = pressAt ?? GameHost.PlayAreaPoint;
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
@@ -230,6 +234,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        frameStats?.BeginPresent();
         base.EndDraw();
         if (firstFrameShown && !picturesPreloaded)
         {

@@ -24,8 +24,23 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Voices still fading out.</summary>
     public int FadingCount => tails.Count;
 
+    /// <summary>Voices made by the backend since the system began.</summary>
+    public int VoicesMade { get; private set; }
+
     /// <summary>A voice to play on: one whose fade has ended, or a new one from the backend.</summary>
-    public IAudioVoice CreateVoice() => idle.Count > 0 ? idle.Pop() : Limiter.Wrap(Backend.CreateVoice());
+    public IAudioVoice CreateVoice() => idle.Count > 0 ? idle.Pop() : MakeVoice();
+
+    /// <summary>Makes voices until at least <paramref name="voices"/> exist, so that play at its busiest makes none.</summary>
+    public void Reserve(int voices)
+    {
+        while (VoicesMade < voices) idle.Push(MakeVoice());
+    }
+
+    private IAudioVoice MakeVoice()
+    {
+        VoicesMade++;
+        return Limiter.Wrap(Backend.CreateVoice());
+    }
 
     /// <summary>
     /// Takes a voice back from its owner, who must not touch it again. A voice that sounds fades to

@@ -27,6 +27,9 @@ public sealed class ObjectPool
     /// <summary>Instances built since the scene began, over all templates.</summary>
     public int InstancesBuilt { get; private set; }
 
+    /// <summary>Instances handed out since the scene began, over all templates.</summary>
+    public int Spawned { get; private set; }
+
     /// <summary>Makes the template's pool, if new, and builds instances until it holds at least <paramref name="count"/>.</summary>
     public void CreatePool(PoolTemplate template, int count)
     {
@@ -42,6 +45,7 @@ public sealed class ObjectPool
         var pool = GetPool(template);
         var go = pool.Free.Count > 0 ? pool.Free.Dequeue() : BuildInstance(template, pool);
         go.InPool = false;
+        Spawned++;
         go.Transform.SetParent(parent, false);
         go.SetActive(true);
         return go;

@@ -56,8 +56,27 @@ public static class GameComposition
         // Every chunk's movers and every screen's animations alive at once stay well under this.
         scene.Tweens.Reserve(tweeners: 1024, sequences: 128);
         scene.DelayedCalls.Reserve(512);
+        // Every effect voice replayed while its last sound still fades out, the loops and the music.
+        scene.Audio.Reserve(32);
         slots.CheckControllers();
+        if (setup.WarmUp) WarmUp(scene, stage);
         return new GameContext(scene, camera, ball, slots, stage);
+    }
+
+    /// <summary>
+    /// The pooled instances' first use, before the screens start: the screen controller waits until it is
+    /// over, so that the start-up cover and the first run begin with the first frame shown.
+    /// </summary>
+    private static void WarmUp(Scene scene, StageManager stage)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var ui = GameSlots.Current.UI;
+        if (ui != null) ui.Enabled = false;
+        scene.Frame(1.0 / 60.0);
+        PoolWarmUp.Run(scene, stage);
+        if (ui != null) ui.Enabled = true;
+        CodeWarmUp.Run();
+        scene.Log($"warm-up: every pooled instance used once in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
     }
 
     /// <summary>Clears every controller's class-wide state, as a fresh start of the app finds it.</summary>

@@ -9,6 +9,12 @@ public sealed record GameSetup
     /// <summary>Folder of the content files (templates, catalogue, settings); null: next to the program.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>
+    /// Run every pooled instance and the game's first-use code once while loading (<see cref="PoolWarmUp"/>),
+    /// so that play never pays for them; the scene's clocks then start about a second in.
+    /// </summary>
+    public bool WarmUp { get; init; }
+
     /// <summary>How the ads, the remote configuration, sharing and the external pages are set up.</summary>
     public Services.ServiceSetup Services { get; init; } = new();
 }

@@ -285,9 +285,13 @@ public sealed partial class StageManager : Component
     /// <summary>A fresh stage with the ball waiting, no run.</summary>
     public void ResetStage() => TearDown(rebuild ??= RebuildStage);
 
+    /// <summary>Times the stage was cleared and re-armed since the scene began.</summary>
+    public int Rebuilds { get; private set; }
+
     /// <summary>Clears the run's state and re-arms the stage; the score and the last template stay.</summary>
     public void RebuildStage()
     {
+        Rebuilds++;
         listBgBlocks.Clear();
         listTraps.Clear();
         listUnlockedBalls.Clear();

@@ -124,8 +124,12 @@ public sealed class DataController : Component
         Flush();
     }
 
+    /// <summary>Saves of the records since the scene began, each one flushing the store.</summary>
+    public int Flushes { get; private set; }
+
     private void Flush()
     {
+        Flushes++;
         try
         {
             Store.Save();

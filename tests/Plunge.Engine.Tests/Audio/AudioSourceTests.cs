@@ -111,4 +111,20 @@ public sealed class AudioSourceTests : IDisposable
         for (int i = 0; i < 50; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void VoicesReservedAheadServeReplaysOverFadingTailsWithoutMakingMore()
+    {
+        scene.Audio.Reserve(4);
+        Assert.Equal(4, backend.Voices.Count);
+        // Each replay over a sounding voice leaves it fading and takes another: three at once here.
+        source.Play();
+        source.Play();
+        source.Play();
+        scene.Frame(Frame);
+        Assert.Equal(4, backend.Voices.Count);
+        Assert.Equal(4, scene.Audio.VoicesMade);
+        scene.Audio.Reserve(2);
+        Assert.Equal(4, backend.Voices.Count);
+    }
 }

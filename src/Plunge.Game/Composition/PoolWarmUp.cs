@@ -1,0 +1,78 @@
+using System.Numerics;
+using Plunge.Engine.Core;
+using Plunge.Game.Gameplay;
+using Plunge.Game.Stage;
+
+namespace Plunge.Game.Composition;
+
+/// <summary>
+/// Runs every pooled instance through its first use, far above the stage: laid, set up, live for half a
+/// second, handed back, once either way round, and one of each template once more for a few seconds; and asks the stage once for every scheduled chunk, so
+/// that the stand-ins' log lines are made. What each costs the first time (bodies, joints and motions
+/// made, lists grown, texts made, code compiled) is then paid while loading, however rarely play would
+/// reach it. The game's slots must be the calling thread's.
+/// </summary>
+public static class PoolWarmUp
+{
+    /// <summary>Where the instances are laid: far above anything of the stage, world units.</summary>
+    private const float Height = 10_000f, Spacing = 25f;
+
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Frames each pass keeps the instances live: half a second.</summary>
+    private const int LiveFrames = 30;
+
+    /// <summary>
+    /// Frames one instance of each template is then kept live: long enough for a laser's first warning and
+    /// firing (a second's delay, a warning of a second and a half, a second's beam), and for the slower motions.
+    /// </summary>
+    private const int LongFrames = 60 * 4;
+
+    public static void Run(Scene scene, StageManager stage)
+    {
+        var chunks = stage.Chunks;
+        for (int i = 0; i < TrapSchedule.TemplateCount; i++) chunks.Resolve(i, int.MinValue, true, static _ => { }, out _);
+        chunks.NewRun();
+        LayAll(scene, 1f, int.MaxValue, LiveFrames);
+        LayAll(scene, -1f, int.MaxValue, LiveFrames);
+        LayAll(scene, 1f, 1, LongFrames);
+    }
+
+    private static void LayAll(Scene scene, float mirror, int perTemplate, int frames)
+    {
+        var pool = scene.Pool;
+        var holder = scene.CreateObject("PoolWarmUp");
+        holder.Transform.Position = new Vector3(0f, Height, 0f);
+        var taken = new List<GameObject>();
+        foreach (var template in pool.Templates)
+        {
+            int free = Math.Min(perTemplate, pool.FreeCount(template));
+            for (int i = 0; i < free; i++)
+            {
+                var go = pool.Spawn(template, holder.Transform);
+                go.Transform.LocalPosition = new Vector3(0f, taken.Count * Spacing, 0f);
+                if (go.GetComponent<TrapGroup>() != null) go.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
+                go.GetComponent<TrapGroup>()?.SetUp(0, false);
+                taken.Add(go);
+            }
+        }
+        for (int i = 0; i < frames; i++) scene.Frame(FrameSeconds);
+        // A chunk's item hangs under its root and its star under its basket: let their child lists grow for one more.
+        var probe = scene.CreateObject("PoolWarmUpProbe");
+        foreach (var go in taken)
+        {
+            if (go.GetComponent<TrapGroup>() is not { } c) continue;
+            probe.Transform.SetParent(c.Transform, false);
+            if (c.basket != null) probe.Transform.SetParent(c.basket.Transform, false);
+            probe.Transform.SetParent(holder.Transform, false);
+        }
+        probe.Destroy();
+        foreach (var go in taken)
+        {
+            if (go.GetComponent<TrapGroup>() is { } chunk) chunk.RecycleSelf();
+            else pool.Recycle(go);
+        }
+        scene.Frame(FrameSeconds);
+        holder.Destroy();
+    }
+}
