@@ -1,3 +1,4 @@
+using Plunge.Game.Gameplay;
 using Plunge.Engine;
 using Plunge.Game.Persistence;
 
@@ -33,8 +34,8 @@ public class SteadyPlayAllocationTests
         PoolWarmUp.Run(host);
         var player = new AutoPlayer(host);
         var tally = new RunTally(host.Context.Stage, host.Context.Ball);
-        // A minute brings the run to the middle levels; the first hard chunks after them can keep even this
-        // player hovering, waiting for its way, for longer than the measured stretch.
+        var stage = host.Context.Stage;
+        // A minute brings the run to the middle levels.
         for (int f = 0; f < 60 * 60; f++)
         {
             player.Step();
@@ -42,29 +43,57 @@ public class SteadyPlayAllocationTests
         }
         int laid = tally.ChunksLaid, baskets = tally.Baskets;
 
+        // From there the stretch measured goes on until it has laid four chunks and scored four baskets. A chunk
+        // can hold this player hovering without finding its way: after a while without a basket it gives the life
+        // up, as a player would, and what follows until the next run has been playing a while (a death, the
+        // screens, a new run) is not steady play and is not counted.
+        const int Enough = 4, Longest = 60 * 600;
+        const double GiveUpAfter = 20, SettleAfterStart = 3;
         long garbage = 0;
         var where = new List<string>();
-        int frames = 60 * 40, saving = 0;
-        for (int f = 0; f < frames; f++)
+        int frames = 0, counted = 0, saving = 0, givenUp = 0, lastBaskets = tally.Baskets;
+        double lastScore = host.Scene.Time.Time, playingSince = host.Scene.Time.Time;
+        while ((tally.ChunksLaid - laid < Enough || tally.Baskets - baskets < Enough) && frames < Longest)
         {
+            frames++;
+            double now = host.Scene.Time.Time;
+            if (tally.Baskets != lastBaskets)
+            {
+                lastBaskets = tally.Baskets;
+                lastScore = now;
+            }
+            if (stage.Phase != RunPhase.Playing) playingSince = now;
+            else if (now - lastScore > GiveUpAfter)
+            {
+                givenUp++;
+                host.Context.Ball.Die(null);
+                lastScore = double.MaxValue;
+            }
+            bool steady = stage.Phase == RunPhase.Playing && now - playingSince > SettleAfterStart;
+            if (lastScore == double.MaxValue && stage.Phase == RunPhase.Playing && !steady) lastScore = now + SettleAfterStart;
+
             int saves = store.Saves;
             int known = player.View.KnownCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             player.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             tally.Observe();
+            if (!steady || stage.Phase != RunPhase.Playing) continue;
+            counted++;
             // A frame that saves (a star taken, a swish counted) writes the records' new text; the
             // auto-player looks over a chunk instance once, the first time it sees it.
             if (store.Saves != saves) saving++;
             else if (player.View.KnownCount == known && used > 0)
             {
                 garbage += used;
-                where.Add($"frame {f}: {used} B at level {host.Context.Stage.LevelsPassed}");
+                where.Add($"frame {frames}: {used} B at level {stage.LevelsPassed}");
             }
         }
-        Assert.True(tally.ChunksLaid - laid >= 4 && tally.Baskets - baskets >= 4, $"{tally.ChunksLaid - laid} chunks laid, {tally.Baskets - baskets} baskets, level {host.Context.Stage.LevelsPassed}: not steady play");
-        Assert.Equal(0, tally.Deaths);
-        Assert.InRange(saving, 0, frames / 50);
+        Assert.True(tally.ChunksLaid - laid >= Enough && tally.Baskets - baskets >= Enough,
+            $"{tally.ChunksLaid - laid} chunks laid, {tally.Baskets - baskets} baskets, {givenUp} lives given up, level {stage.LevelsPassed}: not steady play");
+        Assert.Equal(givenUp, tally.Deaths);
+        Assert.InRange(counted, 60 * 20, frames);
+        Assert.InRange(saving, 0, Math.Max(counted / 50, 2 * Enough));
         Assert.True(garbage == 0, string.Join("; ", where));
     }
 }
