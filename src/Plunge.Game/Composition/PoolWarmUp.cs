@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plunge.Engine.Core;
+using Plunge.Engine.Physics;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage;
 
@@ -57,6 +58,7 @@ public static class PoolWarmUp
             }
         }
         for (int i = 0; i < frames; i++) scene.Frame(FrameSeconds);
+        ShowHiddenParts(scene, taken);
         // A chunk's item hangs under its root and its star under its basket: let their child lists grow for one more.
         var probe = scene.CreateObject("PoolWarmUpProbe");
         foreach (var go in taken)
@@ -74,5 +76,42 @@ public static class PoolWarmUp
         }
         scene.Frame(FrameSeconds);
         holder.Destroy();
+    }
+
+    /// <summary>
+    /// Parts that wait hidden (a beam and its collider, a laser's flare and sparks) make their first things
+    /// when first shown, which in play may be deep in a run: each is shown, and each collider switched on,
+    /// for two frames, then put back as it was.
+    /// </summary>
+    private static void ShowHiddenParts(Scene scene, List<GameObject> taken)
+    {
+        var hidden = new List<GameObject>();
+        var colliders = new List<Collider2D>();
+        var found = new List<Collider2D>();
+        foreach (var go in taken) Collect(go.Transform, hidden);
+        foreach (var go in taken)
+        {
+            found.Clear();
+            go.GetComponentsInChildren(found, includeInactive: true);
+            foreach (var c in found)
+                if (!c.Enabled) colliders.Add(c);
+        }
+        foreach (var go in hidden) go.SetActive(true);
+        foreach (var c in colliders) c.Enabled = true;
+        scene.Frame(FrameSeconds);
+        scene.Frame(FrameSeconds);
+        foreach (var c in colliders) c.Enabled = false;
+        for (int i = hidden.Count - 1; i >= 0; i--) hidden[i].SetActive(false);
+        scene.Frame(FrameSeconds);
+
+        static void Collect(Transform t, List<GameObject> into)
+        {
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (!child.GameObject.ActiveSelf) into.Add(child.GameObject);
+                Collect(child, into);
+            }
+        }
     }
 }

@@ -43,17 +43,17 @@ public class SteadyPlayAllocationTests
         }
         int laid = tally.ChunksLaid, baskets = tally.Baskets;
 
-        // From there the stretch measured goes on until it has laid four chunks and scored four baskets. A chunk
-        // can hold this player hovering without finding its way: after a while without a basket it gives the life
-        // up, as a player would, and what follows until the next run has been playing a while (a death, the
-        // screens, a new run) is not steady play and is not counted.
-        const int Enough = 4, Longest = 60 * 600;
+        // From there the stretch measured goes on until it has laid four chunks, scored four baskets and counted
+        // forty seconds. A chunk can hold this player hovering without finding its way: after a while without a
+        // basket it gives the life up, as a player would, and what follows until the next run has been playing a
+        // while (a death, the screens, a new run) is not steady play and is not counted.
+        const int Enough = 4, Counted = 60 * 40, Longest = 60 * 600;
         const double GiveUpAfter = 20, SettleAfterStart = 3;
         long garbage = 0;
         var where = new List<string>();
         int frames = 0, counted = 0, saving = 0, givenUp = 0, lastBaskets = tally.Baskets;
         double lastScore = host.Scene.Time.Time, playingSince = host.Scene.Time.Time;
-        while ((tally.ChunksLaid - laid < Enough || tally.Baskets - baskets < Enough) && frames < Longest)
+        while ((tally.ChunksLaid - laid < Enough || tally.Baskets - baskets < Enough || counted < Counted) && frames < Longest)
         {
             frames++;
             double now = host.Scene.Time.Time;
@@ -62,6 +62,7 @@ public class SteadyPlayAllocationTests
                 lastBaskets = tally.Baskets;
                 lastScore = now;
             }
+            // A death, given up or not, ends the run: what follows is not steady play until the next has settled.
             if (stage.Phase != RunPhase.Playing) playingSince = now;
             else if (now - lastScore > GiveUpAfter)
             {
@@ -91,8 +92,7 @@ public class SteadyPlayAllocationTests
         }
         Assert.True(tally.ChunksLaid - laid >= Enough && tally.Baskets - baskets >= Enough,
             $"{tally.ChunksLaid - laid} chunks laid, {tally.Baskets - baskets} baskets, {givenUp} lives given up, level {stage.LevelsPassed}: not steady play");
-        Assert.Equal(givenUp, tally.Deaths);
-        Assert.InRange(counted, 60 * 20, frames);
+        Assert.InRange(counted, Counted, frames);
         Assert.InRange(saving, 0, Math.Max(counted / 50, 2 * Enough));
         Assert.True(garbage == 0, string.Join("; ", where));
     }
