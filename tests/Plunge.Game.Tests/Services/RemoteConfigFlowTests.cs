@@ -19,6 +19,9 @@ public class RemoteConfigFlowTests
         public bool NoServer { get; init; }
         public int FetchesPerWindow { get; init; } = 5;
 
+        /// <summary>The case is about the fetch's time limit; every other case gives a loaded machine time to answer.</summary>
+        public bool TimesOut => Lines.Any(l => l.Contains("no answer within", StringComparison.Ordinal));
+
         /// <summary>What a next start reads for "control", "baner", "full"; null: the previous values stay.</summary>
         public string[]? After { get; init; }
 
@@ -81,7 +84,7 @@ public class RemoteConfigFlowTests
         using var server = new LocalHttpServer();
         server.Answer("/ping", Reply.Status(200, "pong"));
         string folder = TempFolder();
-        var limits = QuickLimits with { FetchesPerWindow = c.FetchesPerWindow };
+        var limits = QuickLimits with { FetchesPerWindow = c.FetchesPerWindow, FetchTimeout = c.TimesOut ? TimeSpan.FromSeconds(0.5) : QuickLimits.FetchTimeout };
         var setup = new ServiceSetup
         {
             RemoteConfigAddress = c.NoServer ? $"http://127.0.0.1:{LocalHttpServer.ClosedPort()}/config" : server.Url("/config"),
@@ -94,7 +97,8 @@ public class RemoteConfigFlowTests
             if (c.Before != null)
             {
                 server.Answer("/config", Reply.Json(c.Before));
-                using var previous = Start(setup);
+                // The previous start always had its answer, however slow this one's is.
+                using var previous = Start(setup with { Limits = QuickLimits with { FetchesPerWindow = c.FetchesPerWindow } });
                 Settle(previous);
             }
             server.Answer("/config", c.Reply ?? Reply.Status(404, ""));

@@ -12,7 +12,8 @@ internal static class ServiceHostFixture
     public static readonly ServiceLimits QuickLimits = new()
     {
         ConnectivityTimeout = TimeSpan.FromSeconds(2),
-        FetchTimeout = TimeSpan.FromSeconds(0.5),
+        // Room for a loaded machine: a local answer can wait a second for the first request's compiled code.
+        FetchTimeout = TimeSpan.FromSeconds(10),
     };
 
     public static GameHost Start(ServiceSetup services, bool rewardedVideosComplete = true) =>
