@@ -41,7 +41,9 @@ run() {
     wait_for "$log" 'showcase: RewardedVideo' 30 || { cat "$log" >&2; fail "the video never showed"; }
     if [[ -n "$wait_line" ]]; then wait_for "$log" "$wait_line" 30 || { cat "$log" >&2; fail "no '$wait_line'"; }; fi
     local window
-    window=$(xdotool search --onlyvisible --name '^Plunge$' | head -n 1)
+    # The log can say the video shows before the window is mapped under its name: wait for the window.
+    window=$(timeout 30 xdotool search --sync --onlyvisible --name '^Plunge$' 2>/dev/null | head -n 1) || true
+    [[ -n "$window" ]] || { cat "$log" >&2; fail "no window named Plunge"; }
     eval "$(xdotool getwindowgeometry --shell "$window")"
     # The close control sits at (660, 64) of the 720 x 1280 picture, letterboxed into the window.
     local scale box_x box_y
