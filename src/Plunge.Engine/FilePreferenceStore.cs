@@ -9,7 +9,8 @@ namespace Plunge.Engine;
 /// The preference store on disk: one JSON object of keys to values (strings and integers) in
 /// <see cref="FileName"/> inside a folder. Reads and writes work in memory; <see cref="Save"/> writes a
 /// temporary file, syncs it, renames it over the old file and syncs the folder, so a crash at any instant
-/// leaves either the old or the new file. A file that cannot be read is kept aside under a new name and the
+/// leaves either the old or the new file; <see cref="SaveInBackground"/> does the same on another thread,
+/// so that play never waits on the disk. A file that cannot be read is kept aside under a new name and the
 /// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. When the file is a symbolic
 /// link, the link's target is read and written (its temporary file beside it), so the link keeps working.
 /// Anything but a regular file there (a folder, a pipe, a device) is refused and left alone.
