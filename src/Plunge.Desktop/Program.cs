@@ -164,6 +164,16 @@ public static class Program
         : scene =>
         {
             GameComposition.Build(scene, new GameSetup { Services = services, WarmUp = true });
+            // What the start wrote (the log-in day and date) goes to disk here, while the window opens,
+            // rather than with the first frame's save.
+            try
+            {
+                scene.Preferences.Save();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                scene.Log($"data: saving the start's changes failed ({e.Message}); trying again at the next save");
+            }
             if (options.Debug)
             {
                 DebugKeys.AddTo(scene);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
 using Plunge.Engine.Persistence;
 
 namespace Plunge.Engine;
@@ -8,7 +9,8 @@ namespace Plunge.Engine;
 /// The preference store on disk: one JSON object of keys to values (strings and integers) in
 /// <see cref="FileName"/> inside a folder. Reads and writes work in memory; <see cref="Save"/> writes a
 /// temporary file, syncs it, renames it over the old file and syncs the folder, so a crash at any instant
-/// leaves either the old or the new file. A file that cannot be read is kept aside under a new name and the
+/// leaves either the old or the new file; <see cref="SaveInBackground"/> does the same on another thread,
+/// so that play never waits on the disk. A file that cannot be read is kept aside under a new name and the
 /// store starts empty. A lone surrogate in a key or value is saved as U+FFFD. When the file is a symbolic
 /// link, the link's target is read and written (its temporary file beside it), so the link keeps working.
 /// Anything but a regular file there (a folder, a pipe, a device) is refused and left alone.
@@ -24,9 +26,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
     internal const string UnreadableMarker = ".unreadable-";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private readonly ArrayBufferWriter<byte> buffer = new();
     private readonly Action<string>? log;
     private bool dirty;
+
+    // The text is made on the thread that owns the values, into the first buffer; the second holds the
+    // newest text not yet begun, the third the one being written. Swapped, never copied, under the gate.
+    private readonly object gate = new();
+    private readonly BackgroundWriter writer;
+    private ArrayBufferWriter<byte> buffer = new();
+    private ArrayBufferWriter<byte> pending = new();
+    private ArrayBufferWriter<byte> inFlight = new();
+    private Utf8JsonWriter? json;
+    private bool hasPending;
+    private bool writing;
+    private IOException? failure;
+
+    // Runs on the writing thread before each write, for tests: it may block or throw.
+    internal Action? BeforeWrite;
 
     /// <summary>Opens the store in <paramref name="folderPath"/>, creating the folder when it is missing.</summary>
     /// <param name="folderPath">The folder holding the store's file.</param>
@@ -41,6 +57,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         FolderPath = Path.GetFullPath(folderPath);
         FilePath = Path.Combine(FolderPath, fileName);
         this.log = log;
+        writer = new BackgroundWriter(this);
         CreateFolder();
         TargetPath = ResolveLink(FilePath);
         if (TargetPath != FilePath)
@@ -78,15 +95,140 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
-    /// <summary>Writes every change to disk, durably; does nothing when nothing changed since the last save.</summary>
+    /// <summary>
+    /// Writes every change to disk, durably; does nothing when nothing changed since the last save. A
+    /// background write still under way is waited for first, and one that failed is written again here.
+    /// </summary>
     /// <exception cref="IOException">The file could not be written; the old file is left as it was.</exception>
     public void Save()
+    {
+        lock (gate)
+        {
+            HandOver();
+            while (writing) Monitor.Wait(gate);
+            if (!hasPending) return;
+            (pending, inFlight) = (inFlight, pending);
+            hasPending = false;
+            writing = true;
+        }
+        try
+        {
+            WriteDurably(inFlight.WrittenSpan);
+        }
+        catch (IOException)
+        {
+            lock (gate)
+            {
+                Requeue();
+                writing = false;
+                Monitor.PulseAll(gate);
+            }
+            throw;
+        }
+        lock (gate)
+        {
+            failure = null;
+            writing = false;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>
+    /// Makes the file's text of every change here and hands it to a writer on another thread, so the caller
+    /// never waits on the disk; a text not yet begun is replaced by the newer one, so saves close together
+    /// make one write. <see cref="Save"/> and <see cref="WaitForWriter"/> wait for it. A failed write keeps
+    /// its text, which goes again with the next save of either kind.
+    /// </summary>
+    /// <exception cref="IOException">The previous background write failed (reported once); this save is under way regardless.</exception>
+    public void SaveInBackground()
+    {
+        IOException? failed;
+        lock (gate)
+        {
+            HandOver();
+            failed = failure;
+            failure = null;
+            if (hasPending && !writing)
+            {
+                writing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(writer, preferLocal: false);
+            }
+        }
+        if (failed != null)
+            throw new IOException(failed.Message, failed);
+    }
+
+    /// <summary>Waits until no background write is under way: the last text handed over is on disk, or its write failed.</summary>
+    public void WaitForWriter()
+    {
+        lock (gate)
+            while (writing) Monitor.Wait(gate);
+    }
+
+    // The text of the changes becomes the pending one; called under the gate, on the thread that owns the values.
+    private void HandOver()
     {
         if (!dirty)
             return;
         buffer.ResetWrittenCount();
-        PreferenceFile.Write(values, buffer);
+        json ??= new Utf8JsonWriter(buffer, PreferenceFile.WriterOptions);
+        json.Reset(buffer);
+        PreferenceFile.Write(values, json);
+        (buffer, pending) = (pending, buffer);
+        hasPending = true;
+        dirty = false;
+    }
 
+    // A failed text waits for the next save, unless a newer one came meanwhile.
+    private void Requeue()
+    {
+        if (hasPending) return;
+        (pending, inFlight) = (inFlight, pending);
+        hasPending = true;
+    }
+
+    private void WriteInBackground()
+    {
+        while (true)
+        {
+            lock (gate)
+            {
+                if (!hasPending)
+                {
+                    writing = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+                (pending, inFlight) = (inFlight, pending);
+                hasPending = false;
+            }
+            try
+            {
+                WriteDurably(inFlight.WrittenSpan);
+                lock (gate) failure = null;
+            }
+            catch (Exception e)
+            {
+                lock (gate)
+                {
+                    bool newer = hasPending;
+                    Requeue();
+                    failure = e as IOException ?? new IOException($"Could not write the preferences file '{TargetPath}': {e.Message}", e);
+                    if (!newer)
+                    {
+                        // Tried again with the next save, not in a loop against a full or read-only disk.
+                        writing = false;
+                        Monitor.PulseAll(gate);
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private void WriteDurably(ReadOnlySpan<byte> text)
+    {
+        BeforeWrite?.Invoke();
         var tempPath = TempFiles.Begin(TargetPath);
         try
         {
@@ -98,7 +240,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 BufferSize = 0,
             }))
             {
-                stream.Write(buffer.WrittenSpan);
+                stream.Write(text);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, TargetPath, overwrite: true);
@@ -118,7 +260,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             TempFiles.Done(tempPath);
         }
         DirectorySync.Sync(Path.GetDirectoryName(TargetPath)!);
-        dirty = false;
+    }
+
+    private sealed class BackgroundWriter(FilePreferenceStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteInBackground();
     }
 
     private void Set(string key, object value)

@@ -12,4 +12,11 @@ public interface IPreferenceStore
 
     /// <summary>Flushes every change: durable when it returns.</summary>
     void Save();
+
+    /// <summary>
+    /// Starts flushing every change without waiting on the disk, where the store can write in the background;
+    /// a later <see cref="Save"/> waits for it. Throws <see cref="IOException"/> when an earlier background
+    /// write failed; its changes go again with this one. A store without a writer saves at once.
+    /// </summary>
+    void SaveInBackground() => Save();
 }

@@ -4,7 +4,7 @@ namespace Plunge.Desktop.Hosting;
 
 /// <summary>
 /// Saves the preference store at the end of every frame, so that keys written without a save of their own
-/// (the tutorial flag, sound and vibration, the log-in day) reach the disk at once, however the program ends
+/// (the tutorial flag, sound and vibration, the log-in day) reach the disk at once (written in the background), however the program ends
 /// afterwards: a lost display or a kill skips the save at exit. A store saves only what changed, so a frame
 /// without changes costs nothing. A disk that refuses is tried again every <see cref="RetrySeconds"/>.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class PreferenceFlush(IPreferenceStore store, Action<string> log)
         if (now < retryAt) return;
         try
         {
-            store.Save();
+            store.SaveInBackground();
             if (failing) log("data: saving preferences works again");
             failing = false;
             retryAt = double.NegativeInfinity;

@@ -106,6 +106,13 @@ public abstract class Component
 
     public void StopAllCoroutines() => Scene.Routines.StopAll(this);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> at the end of this frame, after every late
+    /// update, like a routine yielding <see cref="WaitForEndOfFrame"/> once; allocates nothing when the delegate
+    /// is kept. Stopped like this component's routines.
+    /// </summary>
+    public void CallAtEndOfFrame(Action<object?> call, object? state = null) => Scene.Routines.CallAtEndOfFrame(this, call, state);
+
     // Delayed calls ---------------------------------------------------------------------------
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of game time, under a name for cancelling.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -11,7 +10,7 @@ namespace Plunge.Engine.Persistence;
 /// </summary>
 internal static class PreferenceFile
 {
-    private static readonly JsonWriterOptions writerOptions = new()
+    public static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         // The file is never embedded in a page, so unicode stays readable; quotes and control characters are still escaped.
@@ -70,9 +69,9 @@ internal static class PreferenceFile
     }
 
     /// <summary>Writes <paramref name="values"/> as the file's bytes.</summary>
-    public static void Write(IReadOnlyDictionary<string, object> values, ArrayBufferWriter<byte> output)
+    /// <summary>Writes <paramref name="values"/> as the file's bytes, with a writer made with <see cref="WriterOptions"/>.</summary>
+    public static void Write(Dictionary<string, object> values, Utf8JsonWriter writer)
     {
-        using var writer = new Utf8JsonWriter(output, writerOptions);
         writer.WriteStartObject();
         foreach (var (key, value) in values)
         {
@@ -86,6 +85,7 @@ internal static class PreferenceFile
             }
         }
         writer.WriteEndObject();
+        writer.Flush();
     }
 
     // Reading the raw text of a nested value would quietly turn bytes that are not UTF-8 into U+FFFD;

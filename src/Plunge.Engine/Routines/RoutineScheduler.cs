@@ -7,6 +7,7 @@ namespace Plunge.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
+    private readonly List<EndOfFrameCall> endOfFrame = new();
     private readonly SceneTime time;
     private readonly Action<string> log;
 
@@ -32,18 +33,55 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> at the end of this frame, as a routine
+    /// that waits for the end of the frame would resume, but with nothing allocated: the call is a delegate
+    /// made once. Stopped with the owner's routines.
+    /// </summary>
+    internal void CallAtEndOfFrame(Component owner, Action<object?> call, object? state)
+    {
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            log($"An end-of-frame call was not made because '{owner.GameObject.Name}' is inactive.");
+            return;
+        }
+        endOfFrame.Add(new EndOfFrameCall(owner, call, state));
+    }
+
     internal void Stop(Routine r) => r.IsDone = true;
 
     internal void StopAll(Component owner)
     {
         foreach (var r in running)
             if (r.Owner == owner) r.IsDone = true;
+        for (int i = 0; i < endOfFrame.Count; i++)
+            if (endOfFrame[i].Owner == owner) endOfFrame[i] = default;
     }
 
     /// <summary>Resumes routines whose frame, game-time, real-time or condition wait is over.</summary>
     internal void RunFrame() => Run(RoutineWait.Frame);
 
-    internal void RunEndOfFrame() => Run(RoutineWait.EndOfFrame);
+    internal void RunEndOfFrame()
+    {
+        Run(RoutineWait.EndOfFrame);
+        // Calls asked for by these calls are made at the next frame's end, as a routine started now would resume.
+        int count = endOfFrame.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = endOfFrame[i];
+            if (c.Owner == null) continue;
+            endOfFrame[i] = default;
+            try
+            {
+                c.Call(c.State);
+            }
+            catch (Exception e)
+            {
+                log($"An end-of-frame call of '{c.Owner.GameObject.Name}' failed: {e}");
+            }
+        }
+        endOfFrame.RemoveRange(0, count);
+    }
 
     internal void RunAfterFixedStep() => Run(RoutineWait.FixedStep);
 
@@ -143,3 +181,5 @@ public sealed class RoutineScheduler
         }
     }
 }
+
+internal readonly record struct EndOfFrameCall(Component Owner, Action<object?> Call, object? State);

@@ -82,12 +82,15 @@ public sealed class FollowCameraController : Component
         }
         rig = Transform.Position;
         virtualPosition = new Vector3(rig.X, rig.Y, virtualPosition.Z);
-        StartCoroutine(CoStartFollowing(callback));
+        CallAtEndOfFrame(startFollowing ??= StartFollowing, callback);
     }
 
-    public IEnumerator CoStartFollowing(Action? callback)
+    // Made once: a restart then allocates nothing.
+    private Action<object?>? startFollowing;
+
+    private void StartFollowing(object? state)
     {
-        yield return WaitForEndOfFrame.Instance;
+        var callback = (Action?)state;
         FollowTarget(target?.Transform);
         callback?.Invoke();
     }

@@ -186,8 +186,7 @@ public sealed partial class PlayerController
             StageManager?.UpdateListUnlockedBalls(Gameplay.StageManager.SwishBall);
         }
         else AssetController.Instance?.UpdateBallUC(Gameplay.StageManager.SwishBall, data.Stats.SwishCount);
-        data.SaveStats();
-        data.SaveData();
+        data.SaveRecords();
     }
 
     /// <summary>Hides the item, with a burst of <paramref name="effect"/> where it was.</summary>

@@ -245,16 +245,20 @@ public sealed partial class PlayerController : Component
             rigid2D.GravityScale = 0f;
         }
         FollowCameraController.Instance?.UnfollowTarget();
-        StartCoroutine(CoSelfReset(callback));
+        CallAtEndOfFrame(finishReset ??= FinishReset, callback);
         State = PlayerState.Wait;
         hopSide = -1;
         eFire?.Stop();
         eSmoke?.Stop();
     }
 
-    private IEnumerator CoSelfReset(Action? callback)
+    // Made once: a restart then allocates nothing.
+    private Action<object?>? finishReset;
+
+    // At the end of the frame of SelfReset, once every late update has seen the ball where it died.
+    private void FinishReset(object? state)
     {
-        yield return WaitForEndOfFrame.Instance;
+        var callback = (Action?)state;
         Transform.LocalPosition = Vector3.Zero;
         if (avatar != null) avatar.Enabled = true;
         var cam = FollowCameraController.Instance;

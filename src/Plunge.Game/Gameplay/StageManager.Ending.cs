@@ -57,8 +57,7 @@ public sealed partial class StageManager
             }
             data.Stats.TotalScore += Score;
             Progress(TotalScoreBall, data.Stats.TotalScore, TotalScoreToUnlock);
-            data.SaveStats();
-            data.SaveData();
+            data.SaveRecords();
         }
 
         UIController.Instance?.ShowGameOverUI();
@@ -93,8 +92,7 @@ public sealed partial class StageManager
         data.Stats.ContinueCount += 1;
         if (data.Stats.ContinueCount >= RevivalsToUnlock) Own(ReviveBall);
         else AssetController.Instance?.UpdateBallUC(ReviveBall, data.Stats.ContinueCount);
-        data.SaveStats();
-        data.SaveData();
+        data.SaveRecords();
     }
 
     public void WatchVideoPlusStar() => GlobalManager.Instance?.ShowRewardedVideo(onRewardStar ??= OnRewardStar);

@@ -208,8 +208,7 @@ public sealed partial class StageManager : Component
             data.Stats.GamePlayCount += 1;
             if (data.Stats.GamePlayCount < RunsToUnlock) AssetController.Instance?.UpdateBallUC(PlayCountBall, data.Stats.GamePlayCount);
             else Own(PlayCountBall);
-            data.SaveStats();
-            data.SaveData();
+            data.SaveRecords();
         }
         PauseIfAway();
     }

@@ -110,17 +110,25 @@ public sealed class DataController : Component
         heldBallId = null;
     }
 
-    /// <summary>Writes the progress record and flushes the store.</summary>
+    /// <summary>Writes the progress record and flushes the store in the background.</summary>
     public void SaveData()
     {
         Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls(), Store.GetString(KeyGameData)));
         Flush();
     }
 
-    /// <summary>Writes the statistics record and flushes the store.</summary>
+    /// <summary>Writes the statistics record and flushes the store in the background.</summary>
     public void SaveStats()
     {
         Store.SetString(KeyGameStats, RecordJson.Write(Stats, Store.GetString(KeyGameStats)));
+        Flush();
+    }
+
+    /// <summary>Writes both records and flushes the store once, in the background: one write, not two.</summary>
+    public void SaveRecords()
+    {
+        Store.SetString(KeyGameStats, RecordJson.Write(Stats, Store.GetString(KeyGameStats)));
+        Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls(), Store.GetString(KeyGameData)));
         Flush();
     }
 
@@ -132,11 +140,12 @@ public sealed class DataController : Component
         Flushes++;
         try
         {
-            Store.Save();
+            // Play never waits on the disk; the save at exit waits for this write.
+            Store.SaveInBackground();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The records stay in memory and the store stays unsaved: the next save, or the one at exit, tries again.
+            // An earlier write failed; its changes stay pending and go with this save, the next one, or the one at exit.
             Scene.Log($"saved data: could not write ({e.Message}); trying again at the next save");
         }
     }

@@ -370,7 +370,7 @@ public partial class UIController : Component
         var data = DataController.Instance;
         if (data != null) data.IsRated = true;
         Scene.Preferences.SetInt(DataController.KeyRateUs, 1);
-        Scene.Preferences.Save();
+        SavePreferences();
     }
 
     /// <summary>The rating prompt declined: after the fifth time it never comes back.</summary>
@@ -379,6 +379,19 @@ public partial class UIController : Component
         var data = DataController.Instance;
         int cancels = data != null ? ++data.RateCancel : 1;
         Scene.Preferences.SetInt(DataController.KeyCancelRateUs, cancels);
-        Scene.Preferences.Save();
+        SavePreferences();
+    }
+
+    // A press never waits on the disk; a disk that refuses costs a line, and the change goes with the next save.
+    private void SavePreferences()
+    {
+        try
+        {
+            Scene.Preferences.SaveInBackground();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log($"saved data: could not write ({e.Message}); trying again at the next save");
+        }
     }
 }

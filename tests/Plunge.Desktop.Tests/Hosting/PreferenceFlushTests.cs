@@ -19,6 +19,7 @@ public sealed class PreferenceFlushTests : IDisposable
         store.SetString("LastLogin", "12/23/2026 12:00:00 AM");
 
         flush.AfterFrame(0.0);
+        store.WaitForWriter();
 
         // What a process that ends here without its exit save leaves behind.
         var after = new FilePreferenceStore(folder);
