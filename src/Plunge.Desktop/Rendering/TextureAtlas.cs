@@ -11,7 +11,7 @@ namespace Plunge.Desktop.Rendering;
 /// multiples of 2^(Levels − 1), so no level mixes two pictures, and the batch's <see cref="Sampler"/> stops
 /// at the last level filled. <see cref="Plan"/> lays out the pictures a scene can show ahead of time, and
 /// <see cref="Preload"/> the rest, so that each page is just as large as its pictures need; pictures too
-/// large for a page keep a texture of their own, and so do those as wide as most of the picture (the
+/// large for a page keep a texture of their own, and so do those of a quarter of the screen's texels or more (the
 /// backdrops, <see cref="OwnTexture"/>), which are drawn at about their size.
 /// A picture drawn large at about its own size can also be had without smaller levels (<see cref="GetFlat"/>,
 /// a texture of its own): sampling that costs a software rasteriser half as much, and at that scale the
@@ -45,8 +45,8 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         MaxMipLevel = Levels - 1,
     };
 
-    /// <summary>Width from which a picture is drawn from a texture of its own rather than from a page.</summary>
-    public const int OwnTextureWidth = (int)(CameraView.DesignWidth * 3 / 4);
+    /// <summary>Texels from which a picture is drawn from a texture of its own rather than from a page: a quarter of the screen's.</summary>
+    public const int OwnTextureArea = (int)(CameraView.DesignWidth * CameraView.DesignHeight / 4);
 
     public int PageCount => pages.Count;
 
@@ -122,9 +122,9 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     /// <summary>
     /// Whether <paramref name="image"/> is kept off the pages, drawn flat from a texture of its own: a picture
-    /// this wide only shows as a backdrop, at about its size, where smaller levels add nothing.
+    /// this large only shows as a backdrop, at its size or larger, where smaller levels add nothing.
     /// </summary>
-    internal static bool OwnTexture(Image image) => image.Width >= OwnTextureWidth;
+    internal static bool OwnTexture(Image image) => image.Width * image.Height >= OwnTextureArea;
 
     internal static bool Fits(Image image) => image.Width + 2 * Border <= PageSize && image.Height + 2 * Border <= PageSize;
 

@@ -162,7 +162,7 @@ public class AtlasTests
     public void A_plan_keeps_backdrops_off_the_pages_and_sizes_each_page_to_what_it_holds()
     {
         Plunge.Engine.Rendering.Image Picture(string name, int w, int h) => new(name, w, h);
-        var backdrops = new[] { Picture("Stage", 720, 320), Picture("Menu", 720, 320) };
+        var backdrops = new[] { Picture("Far", 512, 512), Picture("Menu", 360, 640) };
         // Six pictures 480 tall with their border take three shelves of two: more than one page holds.
         var tall = Enumerable.Range(0, 6).Select(i => Picture("Tall" + i, 480, 480)).ToArray();
         var small = Enumerable.Range(0, 5).Select(i => Picture("Small" + i, 40, 40)).ToArray();
