@@ -163,15 +163,15 @@ public class AtlasTests
     {
         Plunge.Engine.Rendering.Image Picture(string name, int w, int h) => new(name, w, h);
         var backdrops = new[] { Picture("Far", 512, 512), Picture("Menu", 360, 640) };
-        // Six pictures 480 tall with their border take three shelves of two: more than one page holds.
-        var tall = Enumerable.Range(0, 6).Select(i => Picture("Tall" + i, 480, 480)).ToArray();
+        // Six pictures 470 tall with their border (512 rows) take three shelves of two: more than one page holds.
+        var tall = Enumerable.Range(0, 6).Select(i => Picture("Tall" + i, 470, 470)).ToArray();
         var small = Enumerable.Range(0, 5).Select(i => Picture("Small" + i, 40, 40)).ToArray();
 
         var plan = AtlasPlan.For([.. backdrops, .. tall, .. small], prepare: false);
 
         Assert.All(backdrops, b => Assert.False(plan.Holds(b)));
         Assert.Equal(tall.Length + small.Length, plan.Count);
-        int shelf = 480 + 2 * TextureAtlas.Border, smallShelf = (40 + 2 * TextureAtlas.Border + TextureAtlas.Alignment - 1) / TextureAtlas.Alignment * TextureAtlas.Alignment;
+        int shelf = 512, smallShelf = (40 + 2 * TextureAtlas.Border + TextureAtlas.Alignment - 1) / TextureAtlas.Alignment * TextureAtlas.Alignment;
         // The second page holds the last shelf of tall ones and one of small ones, and no more rows.
         Assert.Equal([2 * shelf, shelf + smallShelf], plan.PageHeights);
         var spots = tall.Concat(small).Select(i =>
