@@ -41,7 +41,7 @@ internal sealed class AtlasPlan
             while (page < packers.Count && !packers[page].TryPlace(w, h, out x, out y)) page++;
             if (page == packers.Count)
             {
-                var packer = new ShelfPacker(TextureAtlas.PageSize, TextureAtlas.PageSize, TextureAtlas.Alignment);
+                var packer = new ShelfPacker(TextureAtlas.PageSize, TextureAtlas.PlannedPageHeight, TextureAtlas.Alignment);
                 packer.TryPlace(w, h, out x, out y);
                 packers.Add(packer);
             }

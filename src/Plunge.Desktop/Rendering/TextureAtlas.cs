@@ -21,6 +21,12 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 {
     public const int PageSize = 1024;
 
+    /// <summary>
+    /// Rows a page laid out ahead may have: one tall page for every picture a scene shows keeps its sprites on
+    /// one texture, and so in fewer draw calls, where two square pages would split them.
+    /// </summary>
+    public const int PlannedPageHeight = 2048;
+
     /// <summary>Levels kept per page: down to a sixteenth, enough for a ball skin drawn at a sixth of its size.</summary>
     public const int Levels = 5;
 
@@ -186,7 +192,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     /// </summary>
     private (Texture2D, ShelfPacker) NewPage(int reserved)
     {
-        int height = reserved > 0 ? Math.Min(PageSize, reserved) : PageSize;
+        int height = reserved > 0 ? Math.Min(PlannedPageHeight, reserved) : PageSize;
         var page = new Texture2D(device, PageSize, height, true, SurfaceFormat.Color)
         {
             Name = "Atlas" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),

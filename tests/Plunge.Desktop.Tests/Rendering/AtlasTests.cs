@@ -163,8 +163,8 @@ public class AtlasTests
     {
         Plunge.Engine.Rendering.Image Picture(string name, int w, int h) => new(name, w, h);
         var backdrops = new[] { Picture("Far", 512, 512), Picture("Menu", 360, 640) };
-        // Six pictures 470 tall with their border (512 rows) take three shelves of two: more than one page holds.
-        var tall = Enumerable.Range(0, 6).Select(i => Picture("Tall" + i, 470, 470)).ToArray();
+        // Ten pictures 470 tall with their border (512 rows) take five shelves of two: more than one page holds.
+        var tall = Enumerable.Range(0, 10).Select(i => Picture("Tall" + i, 470, 470)).ToArray();
         var small = Enumerable.Range(0, 5).Select(i => Picture("Small" + i, 40, 40)).ToArray();
 
         var plan = AtlasPlan.For([.. backdrops, .. tall, .. small], prepare: false);
@@ -173,7 +173,7 @@ public class AtlasTests
         Assert.Equal(tall.Length + small.Length, plan.Count);
         int shelf = 512, smallShelf = (40 + 2 * TextureAtlas.Border + TextureAtlas.Alignment - 1) / TextureAtlas.Alignment * TextureAtlas.Alignment;
         // The second page holds the last shelf of tall ones and one of small ones, and no more rows.
-        Assert.Equal([2 * shelf, shelf + smallShelf], plan.PageHeights);
+        Assert.Equal([4 * shelf, shelf + smallShelf], plan.PageHeights);
         var spots = tall.Concat(small).Select(i =>
         {
             Assert.True(plan.TryTake(i, out int page, out int x, out int y, out _));
@@ -183,6 +183,7 @@ public class AtlasTests
         {
             Assert.InRange(s.Y + s.H, 0, plan.PageHeights[s.Page]);
             Assert.InRange(s.X + s.W, 0, TextureAtlas.PageSize);
+            Assert.InRange(plan.PageHeights[s.Page], 0, TextureAtlas.PlannedPageHeight);
             Assert.DoesNotContain(spots, o => o != s && o.Page == s.Page && o.X < s.X + s.W && s.X < o.X + o.W && o.Y < s.Y + s.H && s.Y < o.Y + o.H);
         }
     }
