@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Plunge.Desktop.Hosting;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine;
@@ -41,6 +42,8 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
     private TimeSpan cpuAtStart;
     private readonly Stopwatch wall = new();
     private int drawn, culled;
+    private bool direct;
+    private int directFrames;
 
     public DrawBenchGame(DrawBenchOptions options)
     {
@@ -50,13 +53,16 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         submitMs = new List<double>(options.Frames);
         drawCalls = new List<long>(options.Frames);
         threadMs = new List<double>(options.Frames);
-        _ = new GraphicsDeviceManager(this)
+        var manager = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = (int)CameraView.DesignWidth,
             PreferredBackBufferHeight = (int)CameraView.DesignHeight,
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // As the window does: a frame drawn straight into the back buffer may switch to other targets and back.
+        manager.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         Window.Title = "Plunge draw bench";
     }
@@ -143,8 +149,20 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         }
         else
         {
-            renderer!.Render(scene!, design!);
-            renderer.Present(design!, Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight));
+            // The window's choice of path, the picture being wanted for a screenshot on the last frame.
+            var pp = GraphicsDevice.PresentationParameters;
+            bool pictureWanted = options.ViaPicture || options.Screenshot != null && frame == options.WarmupFrames + options.Frames - 1;
+            direct = FramePath.Direct(pp.BackBufferWidth, pp.BackBufferHeight, pictureWanted);
+            if (direct)
+            {
+                renderer!.Render(scene!, null);
+            }
+            else
+            {
+                renderer!.Render(scene!, design!);
+                renderer.Present(design!, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
+            }
+            if (frame >= options.WarmupFrames) directFrames += direct ? 1 : 0;
         }
         if (frame >= options.WarmupFrames)
         {
@@ -183,14 +201,25 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         threadMs.Sort();
         var inv = CultureInfo.InvariantCulture;
         Report = string.Format(inv,
-            "draw-bench: {0}, {1} changing labels{14}, {2} frames after {3}: frame drawn and shown median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms; "
+            "draw-bench: {0}, {1} changing labels{14}, {2} frames after {3}, {17}: frame drawn and shown median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms; "
             + "draw calls made in median {12:F2} ms, p99 {13:F2} ms (the drawing thread's CPU median {15:F2} ms); {7:F1} draw calls a frame; sprites drawn {8}, out of view {9}; "
             + "{10:F2} cores busy, {16:F2} ms of CPU a frame over all threads (the update and the rasteriser included); {11:F0} B allocated a frame",
             options.Blank ? "blank window" : options.Chunks + " chunks", options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
             drawMs[(int)(drawMs.Count * 0.99)], drawMs[^1], drawCalls.Average(), drawn, culled, cores, allocated / (double)drawMs.Count,
             submitMs[submitMs.Count / 2], submitMs[(int)(submitMs.Count * 0.99)], options.LabelsAsText ? " (set as text)" : "",
-            threadMs[threadMs.Count / 2], cpuSeconds * 1000.0 / drawMs.Count);
+            threadMs[threadMs.Count / 2], cpuSeconds * 1000.0 / drawMs.Count,
+            options.Blank ? "cleared only" : PathName(GraphicsDevice.PresentationParameters));
         Exit();
+    }
+
+    /// <summary>Which way the measured frames were drawn, as the window at this size would draw them.</summary>
+    private string PathName(PresentationParameters pp)
+    {
+        string size = string.Create(CultureInfo.InvariantCulture, $"{pp.BackBufferWidth} x {pp.BackBufferHeight}");
+        int measured = drawMs.Count;
+        return directFrames == measured ? $"drawn straight into the {size} back buffer"
+            : directFrames == 0 ? $"drawn into the 720 x 1280 picture and copied into the {size} back buffer"
+            : string.Create(CultureInfo.InvariantCulture, $"{directFrames} of {measured} drawn straight into the {size} back buffer, the rest through the 720 x 1280 picture");
     }
 
     protected override void Dispose(bool disposing)

@@ -20,9 +20,9 @@ return 0;
 
 namespace Plunge.DrawBench
 {
-    internal sealed record DrawBenchOptions(int Chunks, int Labels, int WarmupFrames, int Frames, string? Screenshot, bool Blank, bool LabelsAsText)
+    internal sealed record DrawBenchOptions(int Chunks, int Labels, int WarmupFrames, int Frames, string? Screenshot, bool Blank, bool LabelsAsText, bool ViaPicture = false)
     {
-        public const string Usage = "usage: Plunge.DrawBench [--chunks N (10)] [--labels N (0)] [--warmup FRAMES (300)] [--frames FRAMES (600)] [--labels-as-text] [--screenshot PATH] [--blank]";
+        public const string Usage = "usage: Plunge.DrawBench [--chunks N (10)] [--labels N (0)] [--warmup FRAMES (300)] [--frames FRAMES (600)] [--labels-as-text] [--screenshot PATH] [--blank] [--via-picture (draw into the 720 x 1280 picture and copy it, as at other window sizes)]";
 
         public static DrawBenchOptions? Parse(string[] args)
         {
@@ -38,6 +38,7 @@ namespace Plunge.DrawBench
                     case "--warmup" when number: o = o with { WarmupFrames = n }; i++; break;
                     case "--frames" when number && n > 0: o = o with { Frames = n }; i++; break;
                     case "--blank": o = o with { Blank = true }; break;
+                    case "--via-picture": o = o with { ViaPicture = true }; break;
                     case "--labels-as-text": o = o with { LabelsAsText = true }; break;
                     case "--screenshot" when value != null: o = o with { Screenshot = value }; i++; break;
                     default: return null;

@@ -109,6 +109,7 @@ public static class Program
                 FrameStats = options.FrameStats,
                 Compose = Composer(options, services),
                 AfterRender = share.AfterRender,
+                PictureWanted = () => share.PictureWanted,
             };
             using var game = new PlungeGame(settings);
             var registrations = QuitSignals.Select(s => PosixSignalRegistration.Create(s, Quit)).ToList();

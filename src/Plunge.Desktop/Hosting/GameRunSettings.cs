@@ -16,8 +16,14 @@ public sealed record GameRunSettings
     /// <summary>Real seconds after the first frame at which to quit; null runs until the window is closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
-    /// <summary>Called after each frame is drawn into the 720 × 1280 picture, before it is shown.</summary>
+    /// <summary>Called after each frame drawn into the 720 × 1280 picture, before it is shown.</summary>
     public Action<Microsoft.Xna.Framework.Graphics.RenderTarget2D>? AfterRender { get; init; }
+
+    /// <summary>
+    /// Whether the coming frame's picture is wanted by <see cref="AfterRender"/>; a window of the design's
+    /// size draws such a frame into the 720 × 1280 picture instead of straight into itself.
+    /// </summary>
+    public Func<bool>? PictureWanted { get; init; }
 
     /// <summary>
     /// Every frame advances the scene by exactly this many seconds, whatever the clock says; null follows

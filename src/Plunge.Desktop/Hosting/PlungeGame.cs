@@ -15,7 +15,8 @@ namespace Plunge.Desktop.Hosting;
 
 /// <summary>
 /// The window: it feeds the scene the input gathered since the last frame, runs one scene frame per
-/// update at 60 per second, and draws the 720 × 1280 design picture letterboxed into the window.
+/// update at 60 per second, and draws the 720 × 1280 design picture letterboxed into the window (or, at
+/// exactly that size, straight into it: <see cref="FramePath"/>).
 /// </summary>
 public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 {
@@ -70,6 +71,10 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
+        // A frame drawn straight into the back buffer switches to other targets and back (a blurred camera):
+        // what was drawn before must still be there.
+        graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -212,16 +217,24 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         frameStats?.BeginDraw();
-        renderer!.Render(scene!, design!);
-        settings.AfterRender?.Invoke(design!);
-        if (screenshotDue)
-        {
-            screenshotDue = false;
-            screenshotTaken = true;
-            SaveScreenshot(settings.ScreenshotPath!);
-        }
         var pp = GraphicsDevice.PresentationParameters;
-        renderer.Present(design!, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
+        bool pictureWanted = screenshotDue || settings.PictureWanted?.Invoke() == true;
+        if (FramePath.Direct(pp.BackBufferWidth, pp.BackBufferHeight, pictureWanted))
+        {
+            renderer!.Render(scene!, null);
+        }
+        else
+        {
+            renderer!.Render(scene!, design!);
+            settings.AfterRender?.Invoke(design!);
+            if (screenshotDue)
+            {
+                screenshotDue = false;
+                screenshotTaken = true;
+                SaveScreenshot(settings.ScreenshotPath!);
+            }
+            renderer.Present(design!, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
+        }
         base.Draw(gameTime);
         if (!firstFrameShown)
         {
@@ -242,6 +255,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             // at its first appearance in play.
             picturesPreloaded = true;
             renderer!.Preload(ScenePictures.Of(scene!));
+            log("game: atlas pages " + renderer.AtlasPages);
             // Pictures read from the cache need not stay in memory too: the textures hold those drawn, and
             // any other is read again when first wanted.
             foreach (var sprite in scene!.Rendering.Library.All) sprite.Texture.ReleasePixels();

@@ -31,8 +31,11 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     private RenderTarget2D? sharper;
     private RenderTarget2D? blurred;
 
-    /// <summary>Draws <paramref name="source"/> blurred by <paramref name="iterations"/> over <paramref name="destination"/>.</summary>
-    public void Compose(SpriteBatch batch, RenderTarget2D source, float iterations, RenderTarget2D destination)
+    /// <summary>
+    /// Draws <paramref name="source"/> blurred by <paramref name="iterations"/> over <paramref name="destination"/>
+    /// (null: the back buffer), <paramref name="width"/> × <paramref name="height"/>.
+    /// </summary>
+    public void Compose(SpriteBatch batch, RenderTarget2D source, float iterations, RenderTarget2D? destination, int width, int height)
     {
         float strength = Math.Clamp(iterations, 0f, MaxLevels);
         int levels = Math.Max(1, (int)MathF.Ceiling(strength));
@@ -50,7 +53,7 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
 
         device.SetRenderTarget(destination);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var whole = new Rectangle(0, 0, destination.Width, destination.Height);
+        var whole = new Rectangle(0, 0, width, height);
         if (weight < 1f) batch.Draw(weak, whole, Color.White);
         batch.Draw(strong, whole, Color.White * weight);
         batch.End();

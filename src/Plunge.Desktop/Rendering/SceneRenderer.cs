@@ -46,8 +46,11 @@ internal sealed class SceneRenderer : IDisposable
         ui = new UIRenderer(device, batch, textures, text, new PanelPainter(textures), white);
     }
 
-    /// <summary>Renders the scene into <paramref name="design"/>, a 720 × 1280 target that keeps its contents.</summary>
-    public void Render(Scene scene, RenderTarget2D design)
+    /// <summary>
+    /// Renders the scene into <paramref name="design"/>, a 720 × 1280 target that keeps its contents, or with
+    /// null straight into the back buffer, which must then be 720 × 1280 and keep its contents too.
+    /// </summary>
+    public void Render(Scene scene, RenderTarget2D? design)
     {
         device.SetRenderTarget(design);
         device.Clear(XnaColor.Black);
@@ -67,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
                 device.Clear(XnaColor.Transparent);
             }
             worldPass.Draw(scene.Rendering, camera, opaque);
-            if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design);
+            if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design, DesignWidth, DesignHeight);
         }
         ui.Draw(scene.Events.Tree);
     }
@@ -87,6 +90,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
     public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);
+
+    /// <summary>The atlas's pages, width × height each, for the log.</summary>
+    public string AtlasPages => string.Join(", ", atlas.PageSizes.Select(p => $"{p.Width} x {p.Height}"));
 
     /// <summary>Takes the atlas's first page as laid out ahead for the pictures a scene can show.</summary>
     public void Plan(AtlasPlan plan) => atlas.Plan(plan);

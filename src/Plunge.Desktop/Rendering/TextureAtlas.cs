@@ -9,8 +9,10 @@ namespace Plunge.Desktop.Rendering;
 /// sprite batch draws them in few calls. A picture is placed when first asked for and uploaded with its
 /// smaller levels down to <see cref="Levels"/> − 1, each with a border of repeated edge; positions are
 /// multiples of 2^(Levels − 1), so no level mixes two pictures, and the batch's <see cref="Sampler"/> stops
-/// at the last level filled. <see cref="Plan"/> lays out the pictures a scene can show ahead of time, so the
-/// first page is just as large as they need; pictures too large for a page keep a texture of their own.
+/// at the last level filled. <see cref="Plan"/> lays out the pictures a scene can show ahead of time, and
+/// <see cref="Preload"/> the rest, so that each page is just as large as its pictures need; pictures too
+/// large for a page keep a texture of their own, and so do those of a quarter of the screen's texels or more (the
+/// backdrops, <see cref="OwnTexture"/>), which are drawn at about their size.
 /// A picture drawn large at about its own size can also be had without smaller levels (<see cref="GetFlat"/>,
 /// a texture of its own): sampling that costs a software rasteriser half as much, and at that scale the
 /// smaller levels add nothing to the look.
@@ -18,6 +20,12 @@ namespace Plunge.Desktop.Rendering;
 internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 {
     public const int PageSize = 1024;
+
+    /// <summary>
+    /// Rows a page laid out ahead may have: one tall page for every picture a scene shows keeps its sprites on
+    /// one texture, and so in fewer draw calls, where two square pages would split them.
+    /// </summary>
+    public const int PlannedPageHeight = 2048;
 
     /// <summary>Levels kept per page: down to a sixteenth, enough for a ball skin drawn at a sixth of its size.</summary>
     public const int Levels = 5;
@@ -29,7 +37,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     private readonly Dictionary<Image, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Image, Entry> flatEntries = new(ReferenceEqualityComparer.Instance);
-    private AtlasPlan? plan;
+    private readonly List<(AtlasPlan Plan, Texture2D?[] Pages)> plans = new();
     private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
     private readonly List<Texture2D> singles = new();
 
@@ -43,24 +51,35 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         MaxMipLevel = Levels - 1,
     };
 
+    /// <summary>Texels from which a picture is drawn from a texture of its own rather than from a page: a quarter of the screen's.</summary>
+    public const int OwnTextureArea = (int)(CameraView.DesignWidth * CameraView.DesignHeight / 4);
+
     public int PageCount => pages.Count;
 
+    /// <summary>Width × height of each page made so far, for the log.</summary>
+    public IEnumerable<(int Width, int Height)> PageSizes => pages.Select(p => (p.Texture.Width, p.Texture.Height));
+
     /// <summary>
-    /// Takes a layout of the first page made ahead (<see cref="AtlasPlan.For"/>), so that the page is just as
-    /// large as the planned pictures need; each is uploaded when first drawn or preloaded. Only before the
-    /// first page exists.
+    /// Takes a layout of pages made ahead (<see cref="AtlasPlan.For"/>), so that each page is just as large as
+    /// its planned pictures need; each picture is uploaded when first drawn or preloaded.
     /// </summary>
     public void Plan(AtlasPlan ahead)
     {
-        if (pages.Count == 0) plan = ahead;
+        if (ahead.Count > 0) plans.Add((ahead, new Texture2D?[ahead.PageHeights.Count]));
     }
 
-    /// <summary>Uploads every picture not on the atlas yet, so that no frame of play waits for one.</summary>
+    /// <summary>
+    /// Uploads every picture not on the atlas yet, so that no frame of play waits for one: those not planned
+    /// go on pages laid out for them alone; those drawn from a texture of their own get it.
+    /// </summary>
     public void Preload(IEnumerable<Image> images)
     {
-        foreach (var image in Tallest(images))
+        var all = Tallest(images);
+        Plan(AtlasPlan.For(all.Where(i => !entries.ContainsKey(i) && !plans.Exists(p => p.Plan.Holds(i))), prepare: false));
+        foreach (var image in all)
         {
-            if (!entries.ContainsKey(image)) Add(image);
+            if (OwnTexture(image)) GetFlat(image);
+            else if (!entries.ContainsKey(image)) Add(image);
         }
     }
 
@@ -107,6 +126,12 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         Sampler.Dispose();
     }
 
+    /// <summary>
+    /// Whether <paramref name="image"/> is kept off the pages, drawn flat from a texture of its own: a picture
+    /// this large only shows as a backdrop, at its size or larger, where smaller levels add nothing.
+    /// </summary>
+    internal static bool OwnTexture(Image image) => image.Width * image.Height >= OwnTextureArea;
+
     internal static bool Fits(Image image) => image.Width + 2 * Border <= PageSize && image.Height + 2 * Border <= PageSize;
 
     internal static List<Image> Tallest(IEnumerable<Image> images)
@@ -127,9 +152,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         }
         else
         {
-            if (pages.Count == 0) NewPage(plan?.Height ?? 0);
-            AtlasCells? cells = null;
-            var (texture, x, y) = plan != null && plan.TryTake(image, out int px, out int py, out cells) ? (pages[0].Texture, px, py) : Place(image);
+            var (texture, x, y, cells) = Planned(image) ?? Place(image);
             entry = new Entry(new AtlasRegion(texture, x + Border, y + Border), Kind.Levels);
             entries.Add(image, entry);
             Upload(entry, image, cells);
@@ -140,25 +163,36 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return entry;
     }
 
-    private (Texture2D, int, int) Place(Image image)
+    private (Texture2D, int, int, AtlasCells?)? Planned(Image image)
+    {
+        foreach (var (plan, planned) in plans)
+        {
+            if (!plan.TryTake(image, out int page, out int x, out int y, out var cells)) continue;
+            var texture = planned[page] ??= NewPage(plan.PageHeights[page]).Item1;
+            return (texture, x, y, cells);
+        }
+        return null;
+    }
+
+    private (Texture2D, int, int, AtlasCells?) Place(Image image)
     {
         int width = image.Width + 2 * Border, height = image.Height + 2 * Border;
         foreach (var (texture, packer) in pages)
         {
-            if (packer.TryPlace(width, height, out int x, out int y)) return (texture, x, y);
+            if (packer.TryPlace(width, height, out int x, out int y)) return (texture, x, y, null);
         }
         var (page, fresh) = NewPage(0);
         fresh.TryPlace(width, height, out int px, out int py);
-        return (page, px, py);
+        return (page, px, py, null);
     }
 
     /// <summary>
     /// A page just as tall as <paramref name="reserved"/> rows of planned pictures (a software rasteriser keeps
-    /// all of a texture in memory, used or not), or a whole page; pictures that were not planned go to another.
+    /// all of a texture in memory, used or not), or a whole page for pictures that were not planned.
     /// </summary>
     private (Texture2D, ShelfPacker) NewPage(int reserved)
     {
-        int height = reserved > 0 ? Math.Min(PageSize, reserved) : PageSize;
+        int height = reserved > 0 ? Math.Min(PlannedPageHeight, reserved) : PageSize;
         var page = new Texture2D(device, PageSize, height, true, SurfaceFormat.Color)
         {
             Name = "Atlas" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -164,7 +164,8 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
     private static bool Flat(in Affine2 toDesign, Sprite sprite, Vector4 bounds)
     {
         float w = MathF.Min(bounds.Z, DesignWidth) - MathF.Max(bounds.X, 0f), h = MathF.Min(bounds.W, DesignHeight) - MathF.Max(bounds.Y, 0f);
-        if (w * h < FlatArea) return false;
+        // A backdrop stays on its own texture even as it scrolls almost out of view: it is kept off the atlas.
+        if (w * h < FlatArea && !TextureAtlas.OwnTexture(sprite.Texture)) return false;
         float sx = MathF.Sqrt(toDesign.M11 * toDesign.M11 + toDesign.M21 * toDesign.M21);
         float sy = MathF.Sqrt(toDesign.M12 * toDesign.M12 + toDesign.M22 * toDesign.M22);
         return MathF.Min(sx, sy) >= 0.8f * sprite.PixelsPerUnit;

@@ -23,7 +23,10 @@ internal sealed class DesktopShareSheet(string home, Func<string, string?> envir
         return pending.Task;
     }
 
-    /// <summary>Called by the window after each frame is drawn into <paramref name="design"/>.</summary>
+    /// <summary>Whether a share waits for the picture of the next frame drawn.</summary>
+    public bool PictureWanted => pending != null;
+
+    /// <summary>Called by the window after each frame drawn into <paramref name="design"/>.</summary>
     public void AfterRender(RenderTarget2D design)
     {
         if (pending == null) return;

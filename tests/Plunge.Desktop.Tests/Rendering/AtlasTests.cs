@@ -158,6 +158,44 @@ public class AtlasTests
         Assert.Equal(0, plan.Height % TextureAtlas.Alignment);
     }
 
+    [Fact]
+    public void A_plan_keeps_backdrops_off_the_pages_and_sizes_each_page_to_what_it_holds()
+    {
+        Plunge.Engine.Rendering.Image Picture(string name, int w, int h) => new(name, w, h);
+        var backdrops = new[] { Picture("Far", 512, 512), Picture("Menu", 360, 640) };
+        // Ten pictures 470 tall with their border (512 rows) take five shelves of two: more than one page holds.
+        var tall = Enumerable.Range(0, 10).Select(i => Picture("Tall" + i, 470, 470)).ToArray();
+        var small = Enumerable.Range(0, 5).Select(i => Picture("Small" + i, 40, 40)).ToArray();
+
+        var plan = AtlasPlan.For([.. backdrops, .. tall, .. small], prepare: false);
+
+        Assert.All(backdrops, b => Assert.False(plan.Holds(b)));
+        Assert.Equal(tall.Length + small.Length, plan.Count);
+        int shelf = 512, smallShelf = (40 + 2 * TextureAtlas.Border + TextureAtlas.Alignment - 1) / TextureAtlas.Alignment * TextureAtlas.Alignment;
+        // The second page holds the last shelf of tall ones and one of small ones, and no more rows.
+        Assert.Equal([4 * shelf, shelf + smallShelf], plan.PageHeights);
+        var spots = tall.Concat(small).Select(i =>
+        {
+            Assert.True(plan.TryTake(i, out int page, out int x, out int y, out _));
+            return (Page: page, X: x, Y: y, W: i.Width + 2 * TextureAtlas.Border, H: i.Height + 2 * TextureAtlas.Border);
+        }).ToList();
+        foreach (var s in spots)
+        {
+            Assert.InRange(s.Y + s.H, 0, plan.PageHeights[s.Page]);
+            Assert.InRange(s.X + s.W, 0, TextureAtlas.PageSize);
+            Assert.InRange(plan.PageHeights[s.Page], 0, TextureAtlas.PlannedPageHeight);
+            Assert.DoesNotContain(spots, o => o != s && o.Page == s.Page && o.X < s.X + s.W && s.X < o.X + o.W && o.Y < s.Y + s.H && s.Y < o.Y + o.H);
+        }
+    }
+
+    [Fact]
+    public void A_plan_of_nothing_has_no_page()
+    {
+        var plan = AtlasPlan.For([new Plunge.Engine.Rendering.Image("Backdrop", 720, 1280), new Plunge.Engine.Rendering.Image("Huge", 2000, 40)], prepare: false);
+        Assert.Empty(plan.PageHeights);
+        Assert.Equal(0, plan.Height);
+    }
+
     public static TheoryData<string, float, float, float, bool> Views => new()
     {
         // A 1 x 1 unit square at (x, y), 100 px a unit, the picture 720 x 1280 with y down.
