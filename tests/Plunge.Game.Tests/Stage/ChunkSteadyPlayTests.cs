@@ -36,7 +36,9 @@ public class ChunkSteadyPlayTests
         var template = TemplateBuilder.ToPoolTemplate(world.CheckFile(Path.Combine(TemplateFiles.Content, file)));
         world.Scene.Pool.CreatePool(template, 1);
         world.Scene.Pool.Spawn(template, world.Stage)!.GetComponent<TrapGroup>()!.SetUp(0, false);
-        world.Run(20);
+        // As long as the stretch measured, first: whatever the chunk does for the first time in this process
+        // (a lambda's cached delegate, a class's statics) happens here, whichever chunks ran before it.
+        world.Run(50);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Run(30); // several firing cycles of every laser
