@@ -18,6 +18,8 @@ public sealed class StandInShowcase : Component
 
     protected override void Update()
     {
+        // The loading warm-up plays seconds of frames with the screens held: the wait starts with the screens.
+        if (Composition.GameSlots.Current.UI is { Enabled: false }) return;
         waited += Scene.Time.UnscaledDeltaTime;
         if (!shown && waited >= Delay)
         {
