@@ -203,7 +203,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
-        scene.Frame(settings.FixedFrameSeconds ?? elapsed);
+        if (GameSlots.Current.PendingWarmUp is { } warming) WarmUpSlice(warming);
+        else scene.Frame(settings.FixedFrameSeconds ?? elapsed);
         flush.AfterFrame(now);
 
         double played = now - firstFrame;
@@ -213,6 +214,21 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
         frameStats?.EndUpdate();
     }
+
+    /// <summary>Loading's warm-up frames, as many as fit in a slice of this frame, with the first frame already shown.</summary>
+    private void WarmUpSlice(IEnumerator<bool> warming)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmUpSliceMilliseconds)
+        {
+            if (warming.MoveNext()) continue;
+            GameSlots.Current.PendingWarmUp = null;
+            return;
+        }
+    }
+
+    /// <summary>How much of a frame the warm-up takes while loading: the cover keeps its frame rate.</summary>
+    private const double WarmUpSliceMilliseconds = 8.0;
 
     protected override void Draw(GameTime gameTime)
     {

@@ -42,7 +42,7 @@ public static class GameComposition
         AudioBuilder.BuildSound(scene);
         var effects = AudioBuilder.BuildEffects(scene, sounds);
         PoolBuilder.BuildPools(scene, library, effects.Transform);
-        var templates = PoolBuilder.LoadTemplates(scene, content);
+        var templates = PoolBuilder.LoadTemplates(scene, content, fewFirst: setup.WarmUp);
         var ball = BallBuilder.BuildBall(scene, library, sounds);
         BallBuilder.BuildWalls(scene, library);
         BallBuilder.BuildTouchSurface(scene);
@@ -59,21 +59,28 @@ public static class GameComposition
         // Every effect voice replayed while its last sound still fades out, the loops and the music.
         scene.Audio.Reserve(32);
         slots.CheckControllers();
-        if (setup.WarmUp) WarmUp(scene, stage);
+        if (setup.WarmUp)
+        {
+            // Held from the start, so the screens' first step (and the start-up cover's timing) waits for it.
+            if (slots.UI != null) slots.UI.Enabled = false;
+            slots.PendingWarmUp = WarmUp(scene, stage);
+        }
         return new GameContext(scene, camera, ball, slots, stage);
     }
 
     /// <summary>
     /// The pooled instances' first use, before the screens start: the screen controller waits until it is
-    /// over, so that the start-up cover and the first run begin with the first frame shown.
+    /// over, so that the start-up cover and the first run begin once it is done. Each step is one scene
+    /// frame; the host runs the steps in place of its frames, a slice at a time, after the first frame is shown.
     /// </summary>
-    private static void WarmUp(Scene scene, StageManager stage)
+    public static IEnumerator<bool> WarmUp(Scene scene, StageManager stage)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var ui = GameSlots.Current.UI;
         if (ui != null) ui.Enabled = false;
-        scene.Frame(1.0 / 60.0);
-        PoolWarmUp.Run(scene, stage);
+        yield return true;
+        var steps = PoolWarmUp.Steps(scene, stage);
+        while (steps.MoveNext()) yield return true;
         if (ui != null) ui.Enabled = true;
         CodeWarmUp.Run();
         scene.Log($"warm-up: every pooled instance used once in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");

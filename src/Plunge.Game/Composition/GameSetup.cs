@@ -11,7 +11,8 @@ public sealed record GameSetup
 
     /// <summary>
     /// Run every pooled instance and the game's first-use code once while loading (<see cref="PoolWarmUp"/>),
-    /// so that play never pays for them; the scene's clocks then start about a second in.
+    /// so that play never pays for them; the scene's clocks then start about a second in. The steps are left in
+    /// <see cref="GameSlots.PendingWarmUp"/> for the host to run.
     /// </summary>
     public bool WarmUp { get; init; }
 

@@ -35,6 +35,9 @@ public sealed class GameSlots
     /// <summary>Names of the controllers that were asked for and not there, in the order first asked.</summary>
     public List<string> Missing { get; } = new();
 
+    /// <summary>The loading warm-up still to run, a scene frame a step, before the screens start; null once done.</summary>
+    public IEnumerator<bool>? PendingWarmUp;
+
     public PlayerController? Player;
     public UIController? UI;
     public DataController? Data;

@@ -29,8 +29,9 @@ internal static class PoolBuilder
     /// can have out at once (see <see cref="Copies"/>), so that steady play builds nothing; a file that
     /// fails its checks, or whose pieces fail to build, is reported and left out.
     /// </summary>
+    /// <param name="fewFirst">One instance of each chunk now, the rest with the loading warm-up after the first frame.</param>
     /// <returns>The checked library (empty when the folder is missing), for what the spawner must know of each chunk.</returns>
-    public static TemplateLibrary LoadTemplates(Scene scene, string content)
+    public static TemplateLibrary LoadTemplates(Scene scene, string content, bool fewFirst = false)
     {
         var kinds = StageBuilders.RegisterAll(PieceKinds.Standard);
         var folder = Path.Combine(content, "templates");
@@ -41,7 +42,8 @@ internal static class PoolBuilder
         {
             try
             {
-                scene.Pool.CreatePool(template, Copies(TemplateName.Parse(template.Name)));
+                var name = TemplateName.Parse(template.Name);
+                scene.Pool.CreatePool(template, fewFirst && name.Role == TemplateRole.Chunk ? 1 : Copies(name));
                 pooled++;
             }
             catch (TemplateBuildException e)

@@ -3,6 +3,7 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Physics;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage;
+using Plunge.Game.Stage.Templates;
 
 namespace Plunge.Game.Composition;
 
@@ -31,15 +32,33 @@ public static class PoolWarmUp
 
     public static void Run(Scene scene, StageManager stage)
     {
+        var steps = Steps(scene, stage);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>The same, one scene frame at a time: the window spreads it over its first frames.</summary>
+    public static IEnumerator<bool> Steps(Scene scene, StageManager stage)
+    {
+        // The copies a run can have out at once, where loading made only the first of each.
+        foreach (var template in scene.Pool.Templates)
+        {
+            int copies = PoolBuilder.Copies(TemplateName.Parse(template.Name));
+            if (scene.Pool.TotalCount(template) >= copies) continue;
+            scene.Pool.CreatePool(template, copies);
+            yield return true;
+        }
         var chunks = stage.Chunks;
         for (int i = 0; i < TrapSchedule.TemplateCount; i++) chunks.Resolve(i, int.MinValue, true, static _ => { }, out _);
         chunks.NewRun();
-        LayAll(scene, 1f, int.MaxValue, LiveFrames);
-        LayAll(scene, -1f, int.MaxValue, LiveFrames);
-        LayAll(scene, 1f, 1, LongFrames);
+        var passes = LayAll(scene, 1f, int.MaxValue, LiveFrames);
+        while (passes.MoveNext()) yield return true;
+        passes = LayAll(scene, -1f, int.MaxValue, LiveFrames);
+        while (passes.MoveNext()) yield return true;
+        passes = LayAll(scene, 1f, 1, LongFrames);
+        while (passes.MoveNext()) yield return true;
     }
 
-    private static void LayAll(Scene scene, float mirror, int perTemplate, int frames)
+    private static IEnumerator<bool> LayAll(Scene scene, float mirror, int perTemplate, int frames)
     {
         var pool = scene.Pool;
         var holder = scene.CreateObject("PoolWarmUp");
@@ -57,8 +76,13 @@ public static class PoolWarmUp
                 taken.Add(go);
             }
         }
-        for (int i = 0; i < frames; i++) scene.Frame(FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            scene.Frame(FrameSeconds);
+            yield return true;
+        }
         ShowHiddenParts(scene, taken);
+        yield return true;
         // A chunk's item hangs under its root and its star under its basket: let their child lists grow for one more.
         var probe = scene.CreateObject("PoolWarmUpProbe");
         foreach (var go in taken)
