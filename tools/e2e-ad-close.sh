@@ -38,6 +38,8 @@ run() {
     local wait_line=$1 result=$2 log="$work/run-$2.log"
     dotnet "$program" --seed 1 --stand-in rewarded-video 2>"$log" &
     pid=$!
+    # run() is called in a subshell: a failure here must not leave the game running behind the check.
+    trap 'if [[ -n "$pid" ]]; then kill -TERM "$pid" 2>/dev/null || true; fi' EXIT
     wait_for "$log" 'showcase: RewardedVideo' 30 || { cat "$log" >&2; fail "the video never showed"; }
     if [[ -n "$wait_line" ]]; then wait_for "$log" "$wait_line" 30 || { cat "$log" >&2; fail "no '$wait_line'"; }; fi
     local window
