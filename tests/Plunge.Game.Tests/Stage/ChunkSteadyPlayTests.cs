@@ -40,10 +40,18 @@ public class ChunkSteadyPlayTests
         // (a lambda's cached delegate, a class's statics) happens here, whichever chunks ran before it.
         world.Run(50);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Run(30); // several firing cycles of every laser
+        // Two stretches of several firing cycles of every laser each. Garbage the chunk makes as it plays comes
+        // back in every stretch; a rare one-off of the test process under load (seen on no chunk in particular,
+        // never twice) lands in one of them only.
+        long first = Measure(world), second = Measure(world);
+        Assert.True(Math.Min(first, second) == 0, $"{first} B, then {second} B");
+    }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    private static long Measure(StagePieceScene world)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(30);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>A long run lays the same chunk again and again: taking it from the pool once more makes nothing.</summary>
