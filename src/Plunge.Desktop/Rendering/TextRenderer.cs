@@ -75,11 +75,8 @@ internal sealed class TextRenderer : IDisposable
         var layout = layouts.GetValue(label, static _ => new Layout());
         layout.Update(label.Text, label.Color, font, size);
 
+        if (!Placement(g, out var scale, out float rotation, out bool upright)) return;
         var m = g.Matrix;
-        var scale = new XnaVector2(MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21), MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22));
-        if (scale.X <= 1e-4f || scale.Y <= 1e-4f) return;
-        float rotation = MathF.Atan2(m.M21, m.M11);
-        bool upright = MathF.Abs(rotation) < 1e-4f;
         float lineHeight = font.LineHeight;
         NVector2 lo = g.LocalMin, hi = g.LocalMax;
         // Local space runs y up: the block's top edge, centred vertically in the rectangle.
@@ -134,16 +131,23 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>The label's scale and turn on screen, and whether it stands upright (then drawn on whole pixels); false when squashed flat.</summary>
+    private static bool Placement(in UIGeometry g, out XnaVector2 scale, out float rotation, out bool upright)
+    {
+        var m = g.Matrix;
+        scale = new XnaVector2(MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21), MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22));
+        rotation = MathF.Atan2(m.M21, m.M11);
+        upright = MathF.Abs(rotation) < 1e-4f;
+        return scale.X > 1e-4f && scale.Y > 1e-4f;
+    }
+
     /// <summary>A number label's digits go through one reused buffer: a score or clock changing every frame makes no string.</summary>
     private void DrawNumber(SpriteBatch batch, TextLabel label, SpriteFontBase font, in UIGeometry g, float alpha, BoxDrawer box)
     {
         digits.Clear();
         digits.Append(CultureInfo.InvariantCulture, $"{label.Number}");
+        if (!Placement(g, out var scale, out float rotation, out bool upright)) return;
         var m = g.Matrix;
-        var scale = new XnaVector2(MathF.Sqrt(m.M11 * m.M11 + m.M21 * m.M21), MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22));
-        if (scale.X <= 1e-4f || scale.Y <= 1e-4f) return;
-        float rotation = MathF.Atan2(m.M21, m.M11);
-        bool upright = MathF.Abs(rotation) < 1e-4f;
         float lineHeight = font.LineHeight;
         NVector2 lo = g.LocalMin, hi = g.LocalMax;
         float top = (lo.Y + hi.Y) / 2f + lineHeight / 2f;

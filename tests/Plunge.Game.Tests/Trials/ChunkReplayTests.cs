@@ -51,7 +51,7 @@ public class ChunkReplayTests
     }
 
     [Fact]
-    public async Task A_pipe_or_an_oversized_file_is_refused_without_reading_it()
+    public void A_pipe_or_an_oversized_file_is_refused_without_reading_it()
     {
         using var folder = new TempFolder();
         string pipe = Path.Combine(folder.Path, "TrapGroup5.json");
@@ -60,10 +60,9 @@ public class ChunkReplayTests
             mkfifo.WaitForExit();
             Assert.Equal(0, mkfifo.ExitCode);
         }
-        // Read, a pipe with no writer would hold the reader for ever.
-        var read = Task.Run(() => ChunkReplay.TryRead(pipe, out string e) is null ? e : "read");
-        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
-        Assert.Contains("not a plain file", await read);
+        // Refused before it is opened: read, a pipe with no writer would hold the reader for ever.
+        Assert.Null(ChunkReplay.TryRead(pipe, out string refused));
+        Assert.Contains("not a plain file", refused);
 
         string big = folder.Write("TrapGroup6.json", new string(' ', (int)ChunkReplay.MaxFileBytes + 1));
         Assert.Null(ChunkReplay.TryRead(big, out string error));
