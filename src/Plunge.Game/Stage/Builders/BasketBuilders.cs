@@ -7,21 +7,16 @@ using Plunge.Engine.Rendering;
 using Plunge.Game.Content.Art;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage.Templates;
+using static Plunge.Game.Stage.Builders.PieceParts;
 
 namespace Plunge.Game.Stage.Builders;
 
 /// <summary>Builders of baskets, blocks, locks, doors, pictures, background blocks, items, loose bodies, shapes, joints and the chunk root.</summary>
 public static class BasketBuilders
 {
-    /// <summary>Drawing orders of the stage pieces (the ball draws at 50, the backdrop at −100).</summary>
-    public const int BgBlockOrder = -50, BasketOrder = 0, PieceOrder = 10, DoorOrder = 12, ItemOrder = 20, NetOrder = 55;
-
     // Basket layout, world units: two overlapping zones, the upper one wider, and the rim at y 0.
     private static readonly Vector2 TopZoneSize = new(0.8f, 0.25f), TopZoneCentre = new(0f, 0.05f);
     private static readonly Vector2 BotZoneSize = new(0.6f, 0.25f), BotZoneCentre = new(0f, -0.12f);
-
-    /// <summary>Inset of the hazard stripes from a deadly piece's rounded edge, world units.</summary>
-    private const float StripeInset = 0.03f;
 
     /// <summary>The joint each joint piece built, found again by the chunk root that lists the piece.</summary>
     private static readonly ConditionalWeakTable<GameObject, Joint2D> jointsByPiece = new();
@@ -30,12 +25,12 @@ public static class BasketBuilders
     {
         kinds.SetBuilder(KindNames.TrapGroup, BuildTrapGroup);
         kinds.SetBuilder(KindNames.Basket, BuildBasket);
-        kinds.SetBuilder(KindNames.Block, ctx => BuildBlock(ctx, ctx.Settings.EnumName("blockType") == "trap" ? ArtNames.BlockTrap : ArtNames.Block));
-        kinds.SetBuilder(KindNames.Lock, BuildLock);
-        kinds.SetBuilder(KindNames.Door, BuildDoor);
-        kinds.SetBuilder(KindNames.Picture, BuildPicture);
-        kinds.SetBuilder(KindNames.BgBlock, BuildBgBlock);
-        kinds.SetBuilder(KindNames.Item, BuildItem);
+        kinds.SetBuilder(KindNames.Block, BlockKind.Build);
+        kinds.SetBuilder(KindNames.Lock, LockKind.Build);
+        kinds.SetBuilder(KindNames.Door, DoorKind.Build);
+        kinds.SetBuilder(KindNames.Picture, PictureKind.Build);
+        kinds.SetBuilder(KindNames.BgBlock, BgBlockKind.Build);
+        kinds.SetBuilder(KindNames.Item, ItemKind.Build);
         kinds.SetBuilder(KindNames.Body, BuildBody);
         kinds.SetBuilder(KindNames.Shape, ctx => AddShape(ctx));
         kinds.SetBuilder(KindNames.Joint, BuildJoint);
@@ -146,99 +141,6 @@ public static class BasketBuilders
         box.Size = size;
         box.IsTrigger = true;
         return box;
-    }
-
-    /// <summary>A block: its picture and box collider on an "Avatar" child (so that stretching the picture stretches the collider), with the block's tag and layer.</summary>
-    private static Block BuildBlock(BuildContext ctx, string defaultSprite)
-    {
-        var go = ctx.Object;
-        var block = go.AddComponent<Block>();
-        var size = ctx.Settings.Vector2("size");
-        var avatar = Child(go, "Avatar", go.Tag);
-        var picture = AddPicture(avatar, SpriteOf(ctx, "sprite", defaultSprite), PieceOrder, size);
-        var box = avatar.AddComponent<BoxCollider2D>();
-        box.Size = size;
-        if (go.Tag == Constants.Tag.Trap) AddStripes(avatar, size);
-        block.Avatar = picture;
-        block.Col2D = box;
-        return block;
-    }
-
-    private static void BuildLock(BuildContext ctx)
-    {
-        var block = BuildBlock(ctx, ArtNames.BlockLock);
-        ctx.Defer(() =>
-        {
-            block.doors = ctx.References("doors").Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToArray();
-            // The doors are the lock's look; its own picture would stay behind when they open.
-            if (block.doors.Length > 0 && block.Avatar != null) block.Avatar.Enabled = false;
-            if (block.doors.Length > 0) DressLock(block);
-        });
-    }
-
-    /// <summary>A padlock on the doors' join with a slow glow, chevrons over each door, and a flash and a clunk when the ball meets it.</summary>
-    private static void DressLock(Block block)
-    {
-        var go = block.GameObject;
-        var library = go.Scene.Rendering.Library;
-        var look = go.AddComponent<Feel.LockLook>();
-        look.block = block;
-        look.sfxLocked = Content.Sound.SoundBank.Shared.SfxLocked;
-        var glow = AddPicture(Child(go, "PadGlow", GameObject.UntaggedTag), library.Get(ArtNames.ParticleDot), DoorOrder + 1);
-        glow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        glow.Color = Palette.Lemon;
-        look.padGlow = glow;
-        look.padlock = AddPicture(Child(go, "Padlock", GameObject.UntaggedTag), library.Get(FeelArt.Padlock), DoorOrder + 2);
-        look.chevrons = block.doors.Select(door =>
-        {
-            var overlay = AddPicture(Child(door.GameObject, "Chevrons", GameObject.UntaggedTag), library.Get(FeelArt.Chevrons), DoorOrder);
-            overlay.DrawMode = SpriteDrawMode.Tiled;
-            overlay.Size = door.Size;
-            overlay.SortingOrder = DoorOrder + 1;
-            return overlay;
-        }).ToArray();
-        if (block.Col2D != null) block.Col2D.GameObject.AddComponent<Feel.LockContact>().look = look;
-    }
-
-    private static void BuildDoor(BuildContext ctx)
-    {
-        // Built closed; the lock's set-up animates it from there.
-        float width = SceneWidth() * 0.5f + Block.DoorOverlap;
-        AddPicture(ctx.Object, SpriteOf(ctx, "sprite", BasketArt.Door), DoorOrder, new Vector2(width, ctx.Settings.Number("height")));
-    }
-
-    private static float SceneWidth() => Persistence.GlobalManager.Instance?.StageWidth ?? Composition.SceneValues.StageWidth;
-
-    private static void BuildPicture(BuildContext ctx)
-    {
-        var s = ctx.Settings;
-        var picture = AddPicture(ctx.Object, SpriteOf(ctx, "sprite", null), s.Int("sortingOrder"), s.IsSet("size") ? s.Vector2("size") : null);
-        picture.Color = s.Colour("colour");
-    }
-
-    private static void BuildBgBlock(BuildContext ctx)
-    {
-        var bg = ctx.Object.AddComponent<BgBlock>();
-        var library = ctx.Scene.Rendering.Library;
-        bg.avatarSprites = ctx.Settings.Texts("sprites").Select(n => library.Get(n) ?? throw NoSprite(n)).ToArray();
-        bg.avatar = AddPicture(ctx.Object, bg.avatarSprites.FirstOrDefault(), BgBlockOrder);
-    }
-
-    private static void BuildItem(BuildContext ctx)
-    {
-        var go = ctx.Object;
-        var trigger = go.AddComponent<CircleCollider2D>();
-        trigger.Radius = ctx.Settings.Number("radius");
-        trigger.IsTrigger = true;
-        string look = ctx.Settings.EnumName("itemType") switch
-        {
-            "reverseGravity" => ItemArt.ReverseGravity,
-            "luckySpin" => ItemArt.LuckySpin,
-            _ => ArtNames.StarItem,
-        };
-        var avatar = Child(go, "Avatar", GameObject.UntaggedTag);
-        AddPicture(avatar, SpriteOf(ctx, "sprite", look), ItemOrder);
-        avatar.AddComponent<ItemBob>();
     }
 
     private static void BuildBody(BuildContext ctx)
@@ -391,50 +293,4 @@ public static class BasketBuilders
         var onB = b.Transform.InverseTransformPoint(world);
         joint.ConnectedAnchor = new Vector2(onB.X, onB.Y);
     }
-
-    private static GameObject Child(GameObject parent, string name, string tag)
-    {
-        var child = parent.Scene.CreateObject(name, parent.Transform);
-        child.Tag = tag;
-        child.Layer = parent.Layer;
-        return child;
-    }
-
-    private static SpriteRenderer AddPicture(GameObject go, Sprite? sprite, int order, Vector2? slicedSize = null)
-    {
-        var picture = go.AddComponent<SpriteRenderer>();
-        if (slicedSize != null) picture.DrawMode = SpriteDrawMode.Sliced;
-        picture.Sprite = sprite;
-        if (slicedSize is { } s) picture.Size = s;
-        picture.SortingOrder = order;
-        return picture;
-    }
-
-    /// <summary>
-    /// The hazard stripes over a deadly picture and a red glow round it, both kept its size as it stretches,
-    /// so the stripes tile along the whole piece and the glow hugs it.
-    /// </summary>
-    private static void AddStripes(GameObject go, Vector2 size)
-    {
-        var library = go.Scene.Rendering.Library;
-        var stripes = Child(go, "Stripes", GameObject.UntaggedTag);
-        var picture = AddPicture(stripes, library.Get(BasketArt.HazardStripes), PieceOrder + 1);
-        picture.DrawMode = SpriteDrawMode.Tiled;
-        picture.Size = Vector2.Max(size - new Vector2(2f * StripeInset), Vector2.Zero);
-        var glow = AddPicture(Child(go, "Glow", GameObject.UntaggedTag), library.Get(FeelArt.TrapGlow), PieceOrder - 1, size + new Vector2(2f * FeelArt.TrapGlowReach));
-        var follower = stripes.AddComponent<Feel.SizeFollower>();
-        follower.source = go.GetComponent<SpriteRenderer>();
-        follower.overlays = [picture, glow];
-        follower.margins = [-StripeInset, FeelArt.TrapGlowReach];
-    }
-
-    /// <summary>The sprite a piece names in <paramref name="field"/>, which must exist; else the kind's own look, if the game has drawn it.</summary>
-    private static Sprite? SpriteOf(BuildContext ctx, string? field, string? fallback)
-    {
-        var library = ctx.Scene.Rendering.Library;
-        if (field != null && ctx.Settings.Text(field) is { } name) return library.Get(name) ?? throw NoSprite(name);
-        return fallback != null ? library.Get(fallback) : null;
-    }
-
-    private static ArgumentException NoSprite(string name) => new($"no sprite named \"{name}\"");
 }

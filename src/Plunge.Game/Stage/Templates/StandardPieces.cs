@@ -14,73 +14,15 @@ internal static class StandardPieces
     public static void Register(PieceKinds kinds)
     {
         kinds.Add(TrapGroup());
-        kinds.Add(new PieceKind(KindNames.Group, "An empty object that holds and places its children.") { Builder = static _ => { } });
-        kinds.Add(new PieceKind(KindNames.Marker, "An empty object that marks a point: the lowest point, the revive point, the item point, the hint anchor.") { Builder = static _ => { } });
+        kinds.Add(Builders.EmptyKinds.Group());
+        kinds.Add(Builders.EmptyKinds.Marker());
         kinds.Add(Basket());
-        kinds.Add(new PieceKind(KindNames.Block, "A solid block, plain or deadly. Its picture is a sliced sprite of its size.")
-        {
-            Fields =
-            [
-                FieldSchema.Enum("blockType", "normal: plain; trap: touching it kills.", ["normal", "trap"], "normal"),
-                FieldSchema.Vector2("size", "Size of the picture and its box collider.", new Vec2(1f, 1f), "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
-                FieldSchema.Text("sprite", "Picture by name; the look of the block type when left out."),
-            ],
-            DefaultTag = static s => s.EnumName("blockType") == "trap" ? Constants.Tag.Trap : Constants.Tag.NormalBlock,
-            Rules = [PositiveSize("size")],
-        });
-        kinds.Add(new PieceKind(KindNames.Lock, "The lock block of a locked basket: deadly until its basket is scored, then it opens its doors and lets the ball through.")
-        {
-            Fields =
-            [
-                FieldSchema.Vector2("size", "Size of the picture and its box collider.", new Vec2(1f, 1f), "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
-                FieldSchema.References("doors", "The door pictures that close across the stage while locked.", ReferenceTarget.OfKind(KindNames.Door)),
-                FieldSchema.Text("sprite", "Picture by name; the lock look when left out."),
-            ],
-            DefaultTag = static _ => Constants.Tag.Lock,
-            Rules = [PositiveSize("size")],
-        });
-        kinds.Add(new PieceKind(KindNames.Door, "A door picture of a lock: a sliced sprite that grows from its origin towards +x (flip it to grow towards −x) to half the stage width plus 0.1 when the lock closes, and shrinks to 0 when it opens.")
-        {
-            Fields =
-            [
-                FieldSchema.Number("height", "Height of the door picture.", 0.3f, 0.01, 100, "world units"),
-                FieldSchema.Text("sprite", "Picture by name; the door look when left out."),
-            ],
-        });
-        kinds.Add(new PieceKind(KindNames.Picture, "A plain picture without a collider, e.g. a basket's tutorial picture.")
-        {
-            Fields =
-            [
-                FieldSchema.Text("sprite", "Picture by name.").AsRequired(),
-                FieldSchema.Vector2("size", "Drawn size of a sliced sprite; the sprite's own size when left out.", unit: "world units", min: FieldRanges.SizeMin, max: FieldRanges.SizeMax),
-                FieldSchema.Colour("colour", "Tint.", Color.White),
-                FieldSchema.Int("sortingOrder", "Drawing order among pictures; higher is drawn later.", 0, -32768, 32767),
-            ],
-        });
-        kinds.Add(new PieceKind(KindNames.BgBlock, "The root of the BgBlock template: a background decoration the spawner scatters, dressed with a random picture and flips.")
-        {
-            Fields = [FieldSchema.Texts("sprites", "The pictures to choose from, by name.", minCount: 1).AsRequired()],
-            RootOnly = true,
-            Rules = [NoRootPlacement(CommonFields.TransformFields, "the spawner places, scales and flips a background block")],
-        });
-        kinds.Add(new PieceKind(KindNames.Item, "The root of an item template (ItemReverse, ItemLuckySpin, ItemStar): a trigger the ball picks up.")
-        {
-            Fields =
-            [
-                FieldSchema.Enum("itemType", "Must match the file: ItemReverse → reverseGravity, ItemLuckySpin → luckySpin, ItemStar → star.", ["reverseGravity", "luckySpin", "star"]).AsRequired(),
-                FieldSchema.Number("radius", "Radius of the pick-up trigger.", 0.3f, 0.01, 10, "world units"),
-                FieldSchema.Text("sprite", "Picture by name; the item type's look when left out."),
-            ],
-            RootOnly = true,
-            // Also asked of a file whose itemType is missing or unreadable, while its faults are listed.
-            DefaultTag = static s => !s.IsSet("itemType") ? Constants.Tag.Star : s.EnumName("itemType") switch
-            {
-                "reverseGravity" => Constants.Tag.ReverseGravity,
-                "luckySpin" => Constants.Tag.LuckySpin,
-                _ => Constants.Tag.Star,
-            },
-            Rules = [ItemMatchesFile, NoRootPlacement([CommonFields.Position], "the chunk places the item at its reverse point (a star 0.15 above its basket)")],
-        });
+        kinds.Add(Builders.BlockKind.Schema());
+        kinds.Add(Builders.LockKind.Schema());
+        kinds.Add(Builders.DoorKind.Schema());
+        kinds.Add(Builders.PictureKind.Schema());
+        kinds.Add(Builders.BgBlockKind.Schema());
+        kinds.Add(Builders.ItemKind.Schema());
     }
 
     private static PieceKind TrapGroup() => new(KindNames.TrapGroup, "The root of every chunk template (TrapGroup files): the chunk's markers, its moving parts and its hint. Its origin is the chunk's top edge.")
@@ -134,14 +76,6 @@ internal static class StandardPieces
         if (s.Reference("lowestTransform") is { } lt && ctx.Find(lt) is { } lowest
             && PiecePose.InRoot(lowest, ctx.SettingsOf) is { } m && m.Ty >= 0)
             ctx.Error("lowestTransform", $"\"{lt}\" lies at y {FieldSchema.Format(m.Ty)} in the chunk: the lowest point must be below the chunk's origin (y < 0), or the stage never grows downwards");
-    }
-
-    private static void ItemMatchesFile(RuleContext ctx)
-    {
-        var expected = ctx.Template.ItemType;
-        var given = ctx.Settings.IsSet("itemType") ? ctx.Settings.EnumName("itemType") : null;
-        if (expected != null && given != null && given != expected)
-            ctx.Error("itemType", $"is \"{given}\", but a file named {ctx.Template.Text} holds the \"{expected}\" item");
     }
 
     internal static Action<RuleContext> NoRootPlacement(IReadOnlyList<string> fields, string why) => ctx =>
