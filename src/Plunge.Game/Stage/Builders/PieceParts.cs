@@ -61,6 +61,10 @@ internal static class PieceParts
         follower.margins = [-StripeInset, FeelArt.TrapGlowReach];
     }
 
+    /// <summary>The components of type <typeparamref name="T"/> of the objects, those that have one.</summary>
+    public static T[] All<T>(IReadOnlyList<GameObject> objects) where T : class =>
+        objects.Select(o => o.GetComponent<T>()).OfType<T>().ToArray();
+
     /// <summary>The sprite a piece names in <paramref name="field"/>, which must exist; else the kind's own look, if the game has drawn it.</summary>
     public static Sprite? SpriteOf(BuildContext ctx, string? field, string? fallback)
     {

@@ -22,9 +22,9 @@ public sealed class CheckedTemplate
             var s = Settings(document.Root);
             Chunk = new ChunkTraits(
                 name.ChunkIndex!.Value,
-                s.Bool(StandardPieces.Flippable),
-                s.IsSet(StandardPieces.CarriesItem) ? s.Bool(StandardPieces.CarriesItem) : !name.IsTutorialChunk,
-                s.Int(StandardPieces.TutId));
+                s.Bool(Builders.TrapGroupKind.Flippable),
+                s.IsSet(Builders.TrapGroupKind.CarriesItem) ? s.Bool(Builders.TrapGroupKind.CarriesItem) : !name.IsTutorialChunk,
+                s.Int(Builders.TrapGroupKind.TutId));
         }
     }
 

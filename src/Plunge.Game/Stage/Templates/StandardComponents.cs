@@ -119,10 +119,7 @@ internal static class StandardComponents
                 FieldSchema.References("children", "The pieces to rename."),
             ],
         });
-        kinds.Add(new ComponentKind(KindNames.BasketEditor, "A template-editing aid that names a basket; no run-time behaviour.")
-        {
-            Fields = [FieldSchema.Reference("basket", "The basket being edited.", ReferenceTarget.OfKind(KindNames.Basket)).AsRequired()],
-        });
+        kinds.Add(Builders.BasketEditorKind.Schema());
     }
 
     /// <summary>The timing every tweened mover shares.</summary>
