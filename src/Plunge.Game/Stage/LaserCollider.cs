@@ -33,16 +33,16 @@ public sealed class LaserCollider : Component
     }
 
     /// <summary>Delay from enabling to the first activation, seconds.</summary>
-    public float startDelay = 1f;
+    public float startDelay;
 
     /// <summary>Time the collider stays on, seconds.</summary>
-    public float duration = 1f;
+    public float duration;
 
     /// <summary>Fade-in time, seconds; the collider switches on when it ends.</summary>
-    public float trailEffectDuration = 0.1f;
+    public float trailEffectDuration;
 
     /// <summary>Rest, seconds; 0 or less activates once and stays on.</summary>
-    public float cooldown = 3f;
+    public float cooldown;
 
     /// <summary>The beam picture; its object is shown and hidden with the beam.</summary>
     public SpriteRenderer? laser;

@@ -58,19 +58,19 @@ public sealed class LaserRaycast : Component
     private const int MaxPassThrough = 8;
 
     /// <summary>Delay from enabling to the first activation, seconds.</summary>
-    public float startDelay = 1f;
+    public float startDelay;
 
     /// <summary>The beam: a sliced sprite drawn from its left edge along its local +x; its world position is the ray's origin.</summary>
     public SpriteRenderer? laserTrail;
 
     /// <summary>Length of the warning, seconds.</summary>
-    public float trailWarnDuration = 1.5f;
+    public float trailWarnDuration;
 
     /// <summary>Length of the firing, seconds.</summary>
-    public float duration = 1f;
+    public float duration;
 
     /// <summary>Rest between a firing and the next activation, seconds; 0 or less fires once, for good.</summary>
-    public float cooldown = 3f;
+    public float cooldown;
 
     /// <summary>Shown during the warning.</summary>
     public GameObject? laserEnergy;

@@ -12,13 +12,10 @@ namespace Plunge.Game.Stage.Builders;
 /// <summary>Builders of tweened movers, the pendulum and the motion and layout helpers.</summary>
 public static class MotionBuilders
 {
-    /// <summary>Drawing order of the pendulum's weight; its rope is drawn just behind it.</summary>
-    public const int PendulumOrder = 5;
-
     public static void Register(PieceKinds kinds)
     {
         ArgumentNullException.ThrowIfNull(kinds);
-        kinds.SetBuilder(KindNames.Pendulum, BuildPendulum);
+        kinds.SetBuilder(KindNames.Pendulum, PendulumKind.Build);
 
         kinds.SetComponentBuilder(KindNames.Mover, ctx =>
             ctx.Object.AddComponent(Timed(ctx, new Mover { moveDelta = ctx.Settings.Vector2("moveDelta") })));
@@ -107,42 +104,6 @@ public static class MotionBuilders
                 isDirty = ctx.Settings.Bool("isDirty"),
                 children = [.. ctx.References("children")],
             }));
-    }
-
-    /// <summary>The weight (picture and deadly collider) on the piece's object, a rope up to the pivot, and the swing.</summary>
-    private static void BuildPendulum(BuildContext ctx)
-    {
-        var s = ctx.Settings;
-        var library = ctx.Scene.Rendering.Library;
-        PendulumArt.EnsureIn(library);
-        float length = s.Number("ropeLength");
-        float radius = s.Number("weightRadius");
-        var go = ctx.Object;
-
-        var rope = ctx.Scene.CreateObject("Rope", go.Transform);
-        rope.Transform.LocalPosition = new Vector3(0f, length / 2f, 0f);
-        var ropeSprite = rope.AddComponent<SpriteRenderer>();
-        ropeSprite.DrawMode = SpriteDrawMode.Tiled;
-        ropeSprite.Sprite = library[PendulumArt.Rope];
-        ropeSprite.Size = new Vector2(ropeSprite.Size.X, length);
-        ropeSprite.SortingOrder = PendulumOrder - 1;
-
-        var weight = ctx.Scene.CreateObject("Weight", go.Transform);
-        weight.Transform.LocalScale = new Vector3(2f * radius, 2f * radius, 1f);
-        var weightSprite = weight.AddComponent<SpriteRenderer>();
-        weightSprite.Sprite = library[PendulumArt.Weight];
-        weightSprite.SortingOrder = PendulumOrder;
-
-        go.AddComponent<CircleCollider2D>().Radius = radius;
-        go.AddComponent(new Pendulum
-        {
-            RopeLength = length,
-            Gravity = s.Number("gravity"),
-            initAngle = s.Number("initAngle"),
-            initAngularVelocity = s.Number("initAngularVelocity"),
-            isLocal = s.Bool("isLocal"),
-            sfxSwoosh = s.Text("sfxSwoosh"),
-        });
     }
 
     /// <summary>Fills in the timing every tweened mover shares.</summary>
