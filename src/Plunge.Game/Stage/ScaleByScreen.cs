@@ -1,5 +1,4 @@
 using Plunge.Engine.Core;
-using Plunge.Engine.UI;
 
 namespace Plunge.Game.Stage;
 
@@ -7,8 +6,8 @@ namespace Plunge.Game.Stage;
 public class ScaleByScreen : Component
 {
     /// <summary>Scale at the reference width, percent.</summary>
-    public float scalePercentage = 100f;
+    public float scalePercentage;
 
     /// <summary>The reference screen width, pixels.</summary>
-    public float screenWidthToScale = DesignSpace.Width;
+    public float screenWidthToScale;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plunge.Engine.Core;
-using Plunge.Engine.UI;
 
 namespace Plunge.Game.Stage;
 
@@ -8,5 +7,5 @@ namespace Plunge.Game.Stage;
 public class StageScreenController : Component
 {
     /// <summary>Design resolution, pixels.</summary>
-    public Vector2 fixedResolution = DesignSpace.Size;
+    public Vector2 fixedResolution;
 }

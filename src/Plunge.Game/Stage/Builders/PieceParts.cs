@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plunge.Engine.Core;
+using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
 using Plunge.Game.Content.Art;
 using Plunge.Game.Stage.Templates;
@@ -64,6 +65,9 @@ internal static class PieceParts
     /// <summary>The components of type <typeparamref name="T"/> of the objects, those that have one.</summary>
     public static T[] All<T>(IReadOnlyList<GameObject> objects) where T : class =>
         objects.Select(o => o.GetComponent<T>()).OfType<T>().ToArray();
+
+    /// <summary>The body the "rigidBody" field of the component being built names, or the host piece's own.</summary>
+    public static Rigidbody2D? BodyOf(BuildContext ctx) => (ctx.Reference("rigidBody") ?? ctx.Object).GetComponent<Rigidbody2D>();
 
     /// <summary>The sprite a piece names in <paramref name="field"/>, which must exist; else the kind's own look, if the game has drawn it.</summary>
     public static Sprite? SpriteOf(BuildContext ctx, string? field, string? fallback)
