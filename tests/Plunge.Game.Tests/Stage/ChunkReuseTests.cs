@@ -5,7 +5,6 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Physics;
 using Plunge.Engine.Rendering;
 using Plunge.Game.Stage;
-using Plunge.Game.Stage.Builders;
 using Plunge.Game.Stage.Templates;
 using Plunge.Game.Tests.Stage.Templates;
 
@@ -42,8 +41,6 @@ public class ChunkReuseTests
     private static List<string> Play(string file, bool reuse, bool mirroredBefore, bool mirrored)
     {
         using var world = new StagePieceScene();
-        MotionBuilders.Register(world.Kinds);
-        LaserBuilders.Register(world.Kinds);
         var template = TemplateBuilder.ToPoolTemplate(world.CheckFile(Path.Combine(TemplateFiles.Content, file)));
         world.Scene.Pool.CreatePool(template, 1);
         var root = world.Scene.Pool.Spawn(template, world.Stage)!;

@@ -1,5 +1,4 @@
 using Plunge.Game.Stage;
-using Plunge.Game.Stage.Builders;
 using Plunge.Game.Stage.Templates;
 using Plunge.Game.Tests.Stage.Templates;
 
@@ -31,8 +30,6 @@ public class ChunkSteadyPlayTests
     public void A_live_chunk_allocates_nothing_in_steady_play(string file)
     {
         using var world = new StagePieceScene();
-        MotionBuilders.Register(world.Kinds);
-        LaserBuilders.Register(world.Kinds);
         var template = TemplateBuilder.ToPoolTemplate(world.CheckFile(Path.Combine(TemplateFiles.Content, file)));
         world.Scene.Pool.CreatePool(template, 1);
         world.Scene.Pool.Spawn(template, world.Stage)!.GetComponent<TrapGroup>()!.SetUp(0, false);
@@ -60,8 +57,6 @@ public class ChunkSteadyPlayTests
     public void A_chunk_with_lasers_laid_again_allocates_nothing(string file)
     {
         using var world = new StagePieceScene();
-        MotionBuilders.Register(world.Kinds);
-        LaserBuilders.Register(world.Kinds);
         var template = TemplateBuilder.ToPoolTemplate(world.CheckFile(Path.Combine(TemplateFiles.Content, file)));
         world.Scene.Pool.CreatePool(template, 1);
         for (int lay = 0; lay < 2; lay++)

@@ -267,7 +267,7 @@ public sealed class LaserRaycastTests : IDisposable
         var chunk = stage.Chunk("""{ "kind": "laser", "name": "zap", "position": [-3, 2], "startDelay": 0.5, "trailWarnDuration": 1, "duration": 2, "cooldown": 4 }""");
         var laser = chunk.Transform.Find("zap")!.GameObject.GetComponent<LaserRaycast>()!;
         Assert.Equal((0.5f, 1f, 2f, 4f), (laser.startDelay, laser.trailWarnDuration, laser.duration, laser.cooldown));
-        Assert.Same(chunk.Transform.Find("zap/" + LaserBuilders.TrailName + "/" + LaserBuilders.HitName)!.GameObject, laser.laserHit);
+        Assert.Same(chunk.Transform.Find("zap/" + LaserKind.TrailName + "/" + LaserKind.HitName)!.GameObject, laser.laserHit);
         Assert.All(new[] { laser.laserTrail!.GameObject, laser.laserHit!, laser.laserEnergy!, laser.laserStart! }, part => Assert.False(part.ActiveSelf));
     }
 

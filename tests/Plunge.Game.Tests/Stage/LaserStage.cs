@@ -83,8 +83,7 @@ internal sealed class LaserStage : IDisposable
 
     private static PieceKinds CreateKinds()
     {
-        var kinds = PieceKinds.CreateStandard();
-        LaserBuilders.Register(kinds);
+        var kinds = StageBuilders.RegisterAll(PieceKinds.CreateStandard());
         kinds.SetBuilder(KindNames.TrapGroup, ctx => ctx.Object.AddComponent<TrapGroup>());
         kinds.SetBuilder(KindNames.Basket, _ => { });
         return kinds;

@@ -50,8 +50,7 @@ public class MotionBuildersTests
     /// <summary>The standard kinds with these builders, and stand-ins for the chunk, the basket, blocks (a picture child with a box) and bodies.</summary>
     private static PieceKinds Kinds()
     {
-        var kinds = PieceKinds.CreateStandard();
-        MotionBuilders.Register(kinds);
+        var kinds = StageBuilders.RegisterAll(PieceKinds.CreateStandard());
         kinds.SetBuilder(KindNames.TrapGroup, _ => { });
         kinds.SetBuilder(KindNames.Basket, _ => { });
         kinds.SetBuilder(KindNames.Block, ctx =>

@@ -60,8 +60,7 @@ internal sealed class StagePieceScene : IDisposable
         GameComposition.ResetStatics();
         Scene = new Scene();
         foreach (var sprite in Art.Value) Scene.Rendering.Library.Add(sprite);
-        Kinds = PieceKinds.CreateStandard();
-        BasketBuilders.Register(Kinds);
+        Kinds = StageBuilders.RegisterAll(PieceKinds.CreateStandard());
         Scene.CreateObject("GlobalManager").AddComponent<GlobalManager>();
         Effects = Scene.CreateObject("Effects").AddComponent<EffectController>();
         Scene.Pool.CreatePool(new PoolTemplate(Constants.TemplateName.EffectPop, (s, parent) => s.CreateObject("ePop", parent)), 0);

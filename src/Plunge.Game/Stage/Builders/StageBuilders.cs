@@ -25,10 +25,5 @@ public static class StageBuilders
         return kinds;
     }
 
-    private static void Register(PieceKinds kinds)
-    {
-        BasketBuilders.Register(kinds);
-        MotionBuilders.Register(kinds);
-        LaserBuilders.Register(kinds);
-    }
+    private static void Register(PieceKinds kinds) => StandardKinds.SetBuilders(kinds);
 }

@@ -30,9 +30,7 @@ public sealed class PieceKinds
     public static PieceKinds CreateStandard()
     {
         var kinds = new PieceKinds();
-        StandardPieces.Register(kinds);
-        StandardHazards.Register(kinds);
-        StandardComponents.Register(kinds);
+        Builders.StandardKinds.AddSchemas(kinds);
         return kinds;
     }
 
