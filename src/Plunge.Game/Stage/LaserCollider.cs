@@ -32,6 +32,8 @@ public sealed class LaserCollider : Component
         hideBeam = HideBeam;
     }
 
+    // The timings are always given by the template it is built from; LaserColliderKind holds their defaults.
+
     /// <summary>Delay from enabling to the first activation, seconds.</summary>
     public float startDelay;
 

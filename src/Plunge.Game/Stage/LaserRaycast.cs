@@ -57,6 +57,8 @@ public sealed class LaserRaycast : Component
     private const float PassThroughStep = 0.001f;
     private const int MaxPassThrough = 8;
 
+    // The timings are always given by the template it is built from; LaserKind holds their defaults.
+
     /// <summary>Delay from enabling to the first activation, seconds.</summary>
     public float startDelay;
 

@@ -27,7 +27,7 @@ internal static class LaserColliderKind
             FieldSchema.Text("sprite", "Beam picture by name; the standard beam when left out."),
         ],
         DefaultTag = static _ => Constants.Tag.Trap,
-        Rules = [Kills, KindRules.PositiveSize("size")],
+        Rules = [TagIsTrap, KindRules.PositiveSize("size")],
     };
 
     /// <summary>
@@ -87,7 +87,7 @@ internal static class LaserColliderKind
         go.AddComponent(new Feel.LaserColliderLook { laser = collider, ghost = ghost, sfxZap = Content.Sound.SoundBank.Shared.SfxLaserZap });
     }
 
-    private static void Kills(RuleContext ctx)
+    private static void TagIsTrap(RuleContext ctx)
     {
         if (ctx.Settings.IsSet(CommonFields.Tag) && ctx.Settings.EnumName(CommonFields.Tag) != Constants.Tag.Trap)
             ctx.Error(CommonFields.Tag, $"must be {Constants.Tag.Trap}: the ball dies only on colliders tagged so");
