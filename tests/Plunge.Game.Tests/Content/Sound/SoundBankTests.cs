@@ -1,5 +1,6 @@
 using Plunge.Engine.Audio;
 using Plunge.Game.Content.Sound;
+using Plunge.Game.Stage.Templates;
 
 namespace Plunge.Game.Tests.Content.Sound;
 
@@ -118,7 +119,7 @@ public sealed class SoundBankTests
 
     [Fact]
     public void TheLaserWarningLastsAsLongAsTheLaserWarns() =>
-        Assert.Equal(new Plunge.Game.Stage.LaserRaycast().trailWarnDuration, bank.SfxLaserStart.Length, 2);
+        Assert.Equal((float)PieceKinds.Standard.Piece(KindNames.Laser).Field("trailWarnDuration")!.Default!, bank.SfxLaserStart.Length, 2);
 
     public static TheoryData<string> AllNames => new(SoundNames.All);
 
