@@ -61,10 +61,13 @@ internal static class TrapGroupKind
         });
     }
 
+    /// <summary>Whether the chunk may carry an item: as it says, else every chunk but the tutorial's.</summary>
+    public static bool CarriesItemOf(NodeSettings s, TemplateName name) => s.IsSet(CarriesItem) ? s.Bool(CarriesItem) : !name.IsTutorialChunk;
+
     private static void ChunkMarkers(RuleContext ctx)
     {
         var s = ctx.Settings;
-        bool carries = s.IsSet(CarriesItem) ? s.Bool(CarriesItem) : !ctx.Template.IsTutorialChunk;
+        bool carries = CarriesItemOf(s, ctx.Template);
         if (carries && !s.IsSet("reversePoint"))
             ctx.Error("reversePoint", "missing: a chunk that can carry an item needs the marker the item is placed at (or set \"carriesItem\": false)");
         if (s.Int(TutId) >= 0 && !s.IsSet("tutPoint"))

@@ -23,7 +23,7 @@ public sealed class CheckedTemplate
             Chunk = new ChunkTraits(
                 name.ChunkIndex!.Value,
                 s.Bool(Builders.TrapGroupKind.Flippable),
-                s.IsSet(Builders.TrapGroupKind.CarriesItem) ? s.Bool(Builders.TrapGroupKind.CarriesItem) : !name.IsTutorialChunk,
+                Builders.TrapGroupKind.CarriesItemOf(s, name),
                 s.Int(Builders.TrapGroupKind.TutId));
         }
     }
