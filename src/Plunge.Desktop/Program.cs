@@ -64,6 +64,8 @@ public static class Program
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
         log.Write($"game: {GameVersion.Describe()}");
         var cache = new ContentCache(DataPaths.CacheFolder(Environment.GetEnvironmentVariable, home), log.Write);
+        // The template files are checked meanwhile too, on a thread of their own, for the game's build to take.
+        var templates = options.ReplayPath == null && options.Practice == null ? GameComposition.CheckTemplates() : null;
         _ = Task.Run(() => GameComposition.PrepareContent(cache));
         TextRenderer.Prefetch(log.Write);
         MonoGameAudioBackend.Prefetch(log.Write);
@@ -107,7 +109,7 @@ public static class Program
                 FixedFrameSeconds = options.ReplayPath != null ? TrialSetup.FrameSeconds : null,
                 AutoPlay = options.AutoPlay,
                 FrameStats = options.FrameStats,
-                Compose = Composer(options, services),
+                Compose = Composer(options, services, templates),
                 AfterRender = share.AfterRender,
                 PictureWanted = () => share.PictureWanted,
             };
@@ -159,12 +161,12 @@ public static class Program
     }
 
     /// <summary>The game, or instead a chunk alone: a kept replay or practice.</summary>
-    private static Action<Scene> Composer(DesktopOptions options, Plunge.Game.Services.ServiceSetup services) =>
+    private static Action<Scene> Composer(DesktopOptions options, Plunge.Game.Services.ServiceSetup services, TemplatesAhead? templates) =>
         options.ReplayPath is { } replay ? scene => ReplayShow.Build(scene, replay)
         : options.Practice is { } chunk ? scene => PracticeShow.Build(scene, chunk)
         : scene =>
         {
-            GameComposition.Build(scene, new GameSetup { Services = services, WarmUp = true });
+            GameComposition.Build(scene, new GameSetup { Services = services, WarmUp = true, Templates = templates });
             // What the start wrote (the log-in day and date) goes to disk here, while the window opens,
             // rather than with the first frame's save.
             try

@@ -75,7 +75,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         // what was drawn before must still be there.
         graphics.PreparingDeviceSettings += (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as it is ready, not a frame's time after the first update; the
+        // fixed step starts with the second.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = "Plunge";
@@ -203,7 +205,11 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
-        if (GameSlots.Current.PendingWarmUp is { } warming) WarmUpSlice(warming);
+        // Until the first frame is out the warm-up waits: the scene's first step was made while the window opened.
+        if (GameSlots.Current.PendingWarmUp is { } warming)
+        {
+            if (firstFrameShown) WarmUpSlice(warming);
+        }
         else scene.Frame(settings.FixedFrameSeconds ?? elapsed);
         flush.AfterFrame(now);
 
@@ -256,6 +262,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             // Scripts that drive the window wait for this line: before it the window may not be mapped yet.
             firstFrameShown = true;
+            IsFixedTimeStep = true;
             log("game: first frame shown");
         }
         if (exitDue) Exit();
@@ -265,7 +272,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     {
         frameStats?.BeginPresent();
         base.EndDraw();
-        if (firstFrameShown && !picturesPreloaded)
+        if (firstFrameShown && !picturesPreloaded && !exitDue)
         {
             // Once the first frame is out: every picture the stage can show goes on the atlas now, not
             // at its first appearance in play.
