@@ -84,21 +84,9 @@ public static class Program
                 ShareSheet = share,
                 ShowAtStart = options.StandIn,
             };
-            var preferences = OpenPreferences(dataFolder, log.Write);
-            if (options.ReducedMotion is { } reduce)
-            {
-                // Remembered like any setting: later runs without the option keep the choice.
-                preferences.SetInt(Plunge.Game.Feel.FeelController.ReducedMotionKey, reduce ? 1 : 0);
-                try
-                {
-                    preferences.Save();
-                }
-                catch (IOException e)
-                {
-                    log.Write($"data: the motion setting is not saved yet ({e.Message}); it is saved with the next save");
-                }
-                log.Write($"game: reduced motion {(reduce ? "on" : "off")}");
-            }
+            // Reading the preferences takes a good while too: the window opens meanwhile, and the scene's
+            // build waits for them.
+            var preferences = Task.Run(() => OpenPreferences(dataFolder, log.Write, options.ReducedMotion));
             var settings = new GameRunSettings
             {
                 Seed = seed,
@@ -189,19 +177,35 @@ public static class Program
     /// The one place the preference store is chosen. The data folder is made ready here; a folder that
     /// cannot be made costs one log line and the game plays on with preferences kept in memory.
     /// </summary>
-    private static IPreferenceStore OpenPreferences(string folder, Action<string> log)
+    /// <param name="reduceMotion">The motion setting given on the command line, if any, written in.</param>
+    private static IPreferenceStore OpenPreferences(string folder, Action<string> log, bool? reduceMotion)
     {
+        IPreferenceStore store;
         try
         {
             Directory.CreateDirectory(folder);
-            var store = new FilePreferenceStore(folder, log);
+            store = new FilePreferenceStore(folder, log);
             log($"data: folder {folder}");
-            return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log($"data: cannot use the data folder {folder} ({e.Message}); progress will not be saved this run");
-            return new MemoryPreferenceStore();
+            store = new MemoryPreferenceStore();
         }
+        if (reduceMotion is { } reduce)
+        {
+            // Remembered like any setting: later runs without the option keep the choice.
+            store.SetInt(Plunge.Game.Feel.FeelController.ReducedMotionKey, reduce ? 1 : 0);
+            try
+            {
+                store.Save();
+            }
+            catch (IOException e)
+            {
+                log($"data: the motion setting is not saved yet ({e.Message}); it is saved with the next save");
+            }
+            log($"game: reduced motion {(reduce ? "on" : "off")}");
+        }
+        return store;
     }
 }

@@ -28,7 +28,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly Action<string> log;
     private readonly InputRouter input;
     private readonly DesktopDevice device;
-    private readonly PreferenceFlush flush;
+    private PreferenceFlush? flush;
     private readonly Stopwatch clock = new();
     private readonly Task<(Scene Scene, GameSlots Slots, string Audio, AtlasPlan Plan)> building;
     private Scene? scene;
@@ -64,7 +64,6 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         log = settings.Log;
         input = new InputRouter(log);
         (device, building) = started;
-        flush = new PreferenceFlush(settings.Preferences, log);
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -121,6 +120,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
         var (built, slots, audio, plan) = building.GetAwaiter().GetResult();
         scene = built;
+        flush = new PreferenceFlush(built.Preferences, log);
         atlasPlan = plan;
         // The game's class-wide values were set up on the building thread; this thread runs the game.
         GameSlots.Use(slots);
@@ -155,7 +155,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             Seed = settings.Seed,
             Device = device,
             AudioBackend = audio,
-            Preferences = settings.Preferences,
+            Preferences = settings.Preferences.GetAwaiter().GetResult(),
             Log = log,
         });
         settings.Compose(built);
@@ -211,7 +211,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             if (firstFrameShown) WarmUpSlice(warming);
         }
         else scene.Frame(settings.FixedFrameSeconds ?? elapsed);
-        flush.AfterFrame(now);
+        flush!.AfterFrame(now);
 
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
