@@ -135,11 +135,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Starts building the scene on a thread of its own, before the window (whose opening takes a good part
-    /// of the start) is made: neither needs the other until the first frame.
+    /// Starts building the scene on a thread of its own, and drawing the window's icon, before the window
+    /// (whose opening takes a good part of the start) is made: neither needs the other until the first frame.
     /// </summary>
     private static (DesktopDevice, Task<(Scene, GameSlots, string, AtlasPlan)>) StartBuilding(GameRunSettings settings)
     {
+        WindowIcon.Prepare();
         var device = new DesktopDevice(settings.Log);
         var building = Task.Factory.StartNew(() => BuildScene(settings, device), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
