@@ -74,8 +74,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         // what was drawn before must still be there.
         graphics.PreparingDeviceSettings += (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
-        // The first frame is drawn as soon as it is ready, not a frame's time after the first update; the
-        // fixed step starts with the second.
+        // The first frame is drawn as soon as it is ready, not a frame's time after the update made before
+        // the loop; the fixed step starts with the loop's first update (see Update).
         IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -180,6 +180,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     {
         frameStats?.BeginUpdate();
         if (!clock.IsRunning) clock.Start();
+        // Set in the loop's first update, whose frame is then drawn at once; every later one waits its turn.
+        if (!IsFixedTimeStep && !double.IsNaN(lastFrame)) IsFixedTimeStep = true;
         double now = clock.Elapsed.TotalSeconds;
         double elapsed = double.IsNaN(lastFrame) ? TargetElapsedTime.TotalSeconds : now - lastFrame;
         if (double.IsNaN(lastFrame)) firstFrame = now;
@@ -263,7 +265,6 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             // Scripts that drive the window wait for this line: before it the window may not be mapped yet.
             firstFrameShown = true;
-            IsFixedTimeStep = true;
             log("game: first frame shown");
         }
         if (exitDue) Exit();
