@@ -26,6 +26,8 @@ public class LoadingOrderTests : IDisposable
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 5, WarmUp = warmUp, Preferences = tutorialDone ? HostPlay.TutorialDone() : null });
         var pool = host.Scene.Pool;
         var stage = host.Context.Stage;
+        // The first frame shows the opaque cover alone: the world is drawn from the warm-up's first step on.
+        Assert.Equal(!warmUp, host.Scene.Rendering.Cameras.Contains(host.Context.StageCamera));
         for (int step = 0; host.Context.Slots.PendingWarmUp != null; step++)
         {
             Assert.True(step < 10_000, "the warm-up never ends");
@@ -44,6 +46,7 @@ public class LoadingOrderTests : IDisposable
 
         Assert.NotEmpty(stage.listTraps);
         Assert.Equal(built, pool.InstancesBuilt);
+        Assert.Contains(host.Context.StageCamera, host.Scene.Rendering.Cameras);
     }
 
     [Fact]
