@@ -64,6 +64,8 @@ public static class Program
         using var log = FileLog.Open(DataPaths.LogFolder(Environment.GetEnvironmentVariable, home));
         log.Write($"game: {GameVersion.Describe()}");
         var cache = new ContentCache(DataPaths.CacheFolder(Environment.GetEnvironmentVariable, home), log.Write);
+        // The template files are checked meanwhile too, on a thread of their own, for the game's build to take.
+        var templates = options.ReplayPath == null && options.Practice == null ? GameComposition.CheckTemplates() : null;
         _ = Task.Run(() => GameComposition.PrepareContent(cache));
         TextRenderer.Prefetch(log.Write);
         MonoGameAudioBackend.Prefetch(log.Write);
@@ -82,21 +84,9 @@ public static class Program
                 ShareSheet = share,
                 ShowAtStart = options.StandIn,
             };
-            var preferences = OpenPreferences(dataFolder, log.Write);
-            if (options.ReducedMotion is { } reduce)
-            {
-                // Remembered like any setting: later runs without the option keep the choice.
-                preferences.SetInt(Plunge.Game.Feel.FeelController.ReducedMotionKey, reduce ? 1 : 0);
-                try
-                {
-                    preferences.Save();
-                }
-                catch (IOException e)
-                {
-                    log.Write($"data: the motion setting is not saved yet ({e.Message}); it is saved with the next save");
-                }
-                log.Write($"game: reduced motion {(reduce ? "on" : "off")}");
-            }
+            // Reading the preferences takes a good while too: the window opens meanwhile, and the scene's
+            // build waits for them.
+            var preferences = Task.Run(() => OpenPreferences(dataFolder, log.Write, options.ReducedMotion));
             var settings = new GameRunSettings
             {
                 Seed = seed,
@@ -107,7 +97,7 @@ public static class Program
                 FixedFrameSeconds = options.ReplayPath != null ? TrialSetup.FrameSeconds : null,
                 AutoPlay = options.AutoPlay,
                 FrameStats = options.FrameStats,
-                Compose = Composer(options, services),
+                Compose = Composer(options, services, templates),
                 AfterRender = share.AfterRender,
                 PictureWanted = () => share.PictureWanted,
             };
@@ -159,12 +149,12 @@ public static class Program
     }
 
     /// <summary>The game, or instead a chunk alone: a kept replay or practice.</summary>
-    private static Action<Scene> Composer(DesktopOptions options, Plunge.Game.Services.ServiceSetup services) =>
+    private static Action<Scene> Composer(DesktopOptions options, Plunge.Game.Services.ServiceSetup services, TemplatesAhead? templates) =>
         options.ReplayPath is { } replay ? scene => ReplayShow.Build(scene, replay)
         : options.Practice is { } chunk ? scene => PracticeShow.Build(scene, chunk)
         : scene =>
         {
-            GameComposition.Build(scene, new GameSetup { Services = services, WarmUp = true });
+            GameComposition.Build(scene, new GameSetup { Services = services, WarmUp = true, Templates = templates });
             // What the start wrote (the log-in day and date) goes to disk here, while the window opens,
             // rather than with the first frame's save.
             try
@@ -187,19 +177,35 @@ public static class Program
     /// The one place the preference store is chosen. The data folder is made ready here; a folder that
     /// cannot be made costs one log line and the game plays on with preferences kept in memory.
     /// </summary>
-    private static IPreferenceStore OpenPreferences(string folder, Action<string> log)
+    /// <param name="reduceMotion">The motion setting given on the command line, if any, written in.</param>
+    private static IPreferenceStore OpenPreferences(string folder, Action<string> log, bool? reduceMotion)
     {
+        IPreferenceStore store;
         try
         {
             Directory.CreateDirectory(folder);
-            var store = new FilePreferenceStore(folder, log);
+            store = new FilePreferenceStore(folder, log);
             log($"data: folder {folder}");
-            return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log($"data: cannot use the data folder {folder} ({e.Message}); progress will not be saved this run");
-            return new MemoryPreferenceStore();
+            store = new MemoryPreferenceStore();
         }
+        if (reduceMotion is { } reduce)
+        {
+            // Remembered like any setting: later runs without the option keep the choice.
+            store.SetInt(Plunge.Game.Feel.FeelController.ReducedMotionKey, reduce ? 1 : 0);
+            try
+            {
+                store.Save();
+            }
+            catch (IOException e)
+            {
+                log($"data: the motion setting is not saved yet ({e.Message}); it is saved with the next save");
+            }
+            log($"game: reduced motion {(reduce ? "on" : "off")}");
+        }
+        return store;
     }
 }

@@ -69,14 +69,21 @@ public sealed class GameHost : IDisposable
         Func<DateTime> clock = () => DateTime.Now;
         if (options.Now is DateTime start) clock = () => start + TimeSpan.FromSeconds(scene.Time.UnscaledTime);
         var services = (options.Services ?? new Plunge.Game.Services.ServiceSetup()) with { RewardedVideosComplete = options.RewardedVideosComplete };
-        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder, Services = services });
+        var context = GameComposition.Build(scene, new GameSetup { Clock = clock, ContentFolder = options.ContentFolder, Services = services, WarmUp = options.WarmUp });
+        // The window makes the scene's first step while it opens, before its first frame and the warm-up.
+        if (options.WarmUp) scene.Frame(options.FrameSeconds);
         return new GameHost(options, context, log);
     }
 
-    /// <summary>One frame of <see cref="HostOptions.FrameSeconds"/>.</summary>
+    /// <summary>One frame of <see cref="HostOptions.FrameSeconds"/>, or while loading's warm-up is pending, its next step.</summary>
     public void Frame()
     {
         Bind();
+        if (Context.Slots.PendingWarmUp is { } warming)
+        {
+            if (!warming.MoveNext()) Context.Slots.PendingWarmUp = null;
+            return;
+        }
         Scene.Frame(Options.FrameSeconds);
     }
 

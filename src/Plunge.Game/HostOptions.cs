@@ -21,6 +21,12 @@ public sealed record HostOptions
     /// <summary>Folder of the content files; null: the shipped content.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>
+    /// Built as the window builds it: the chunks' instances and the loading warm-up come after the first frame,
+    /// one warm-up step in place of each <see cref="GameHost.Frame"/> until it is over.
+    /// </summary>
+    public bool WarmUp { get; init; }
+
     /// <summary>The stand-in ad service's answer.</summary>
     public bool RewardedVideosComplete { get; init; } = true;
 

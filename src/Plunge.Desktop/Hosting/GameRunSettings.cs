@@ -7,7 +7,8 @@ namespace Plunge.Desktop.Hosting;
 public sealed record GameRunSettings
 {
     public required int Seed { get; init; }
-    public required IPreferenceStore Preferences { get; init; }
+    /// <summary>The preference store, opened in the background; the scene's build waits for it.</summary>
+    public required Task<IPreferenceStore> Preferences { get; init; }
     public required Action<string> Log { get; init; }
 
     /// <summary>Where to save the 720 × 1280 picture as PNG, or null.</summary>

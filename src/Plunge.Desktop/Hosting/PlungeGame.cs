@@ -28,7 +28,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private readonly Action<string> log;
     private readonly InputRouter input;
     private readonly DesktopDevice device;
-    private readonly PreferenceFlush flush;
+    private PreferenceFlush? flush;
     private readonly Stopwatch clock = new();
     private readonly Task<(Scene Scene, GameSlots Slots, string Audio, AtlasPlan Plan)> building;
     private Scene? scene;
@@ -64,7 +64,6 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         log = settings.Log;
         input = new InputRouter(log);
         (device, building) = started;
-        flush = new PreferenceFlush(settings.Preferences, log);
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -75,7 +74,9 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         // what was drawn before must still be there.
         graphics.PreparingDeviceSettings += (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as it is ready, not a frame's time after the update made before
+        // the loop; the fixed step starts with the loop's first update (see Update).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = "Plunge";
@@ -119,6 +120,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
         var (built, slots, audio, plan) = building.GetAwaiter().GetResult();
         scene = built;
+        flush = new PreferenceFlush(built.Preferences, log);
         atlasPlan = plan;
         // The game's class-wide values were set up on the building thread; this thread runs the game.
         GameSlots.Use(slots);
@@ -133,11 +135,12 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Starts building the scene on a thread of its own, before the window (whose opening takes a good part
-    /// of the start) is made: neither needs the other until the first frame.
+    /// Starts building the scene on a thread of its own, and drawing the window's icon, before the window
+    /// (whose opening takes a good part of the start) is made: neither needs the other until the first frame.
     /// </summary>
     private static (DesktopDevice, Task<(Scene, GameSlots, string, AtlasPlan)>) StartBuilding(GameRunSettings settings)
     {
+        WindowIcon.Prepare();
         var device = new DesktopDevice(settings.Log);
         var building = Task.Factory.StartNew(() => BuildScene(settings, device), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -153,7 +156,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             Seed = settings.Seed,
             Device = device,
             AudioBackend = audio,
-            Preferences = settings.Preferences,
+            Preferences = settings.Preferences.GetAwaiter().GetResult(),
             Log = log,
         });
         settings.Compose(built);
@@ -177,6 +180,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     {
         frameStats?.BeginUpdate();
         if (!clock.IsRunning) clock.Start();
+        // Set in the loop's first update, whose frame is then drawn at once; every later one waits its turn.
+        if (!IsFixedTimeStep && !double.IsNaN(lastFrame)) IsFixedTimeStep = true;
         double now = clock.Elapsed.TotalSeconds;
         double elapsed = double.IsNaN(lastFrame) ? TargetElapsedTime.TotalSeconds : now - lastFrame;
         if (double.IsNaN(lastFrame)) firstFrame = now;
@@ -203,9 +208,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
-        if (GameSlots.Current.PendingWarmUp is { } warming) WarmUpSlice(warming);
+        // Until the first frame is out the warm-up waits: the scene's first step was made while the window opened.
+        if (GameSlots.Current.PendingWarmUp is { } warming)
+        {
+            if (firstFrameShown) WarmUpSlice(warming);
+        }
         else scene.Frame(settings.FixedFrameSeconds ?? elapsed);
-        flush.AfterFrame(now);
+        flush!.AfterFrame(now);
 
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
@@ -265,7 +274,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     {
         frameStats?.BeginPresent();
         base.EndDraw();
-        if (firstFrameShown && !picturesPreloaded)
+        if (firstFrameShown && !picturesPreloaded && !exitDue)
         {
             // Once the first frame is out: every picture the stage can show goes on the atlas now, not
             // at its first appearance in play.

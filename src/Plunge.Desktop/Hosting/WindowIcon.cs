@@ -9,14 +9,18 @@ internal static unsafe class WindowIcon
     private const string Library = "libSDL2-2.0.so.0";
     private const int Size = 128;
 
+    private static Task<byte[]>? drawing;
+
+    /// <summary>Starts drawing the icon on a pool thread, for the next <see cref="Apply"/> to take.</summary>
+    public static void Prepare() => Interlocked.CompareExchange(ref drawing, Task.Run(Draw), null);
+
     /// <summary>Sets the icon of the SDL window behind <paramref name="windowHandle"/>; a failure costs one log line.</summary>
     public static void Apply(IntPtr windowHandle, Action<string> log)
     {
         if (windowHandle == IntPtr.Zero) return;
         try
         {
-            var image = AppIcon.Draw(Size);
-            byte[] pixels = Straight(image.Pixels);
+            byte[] pixels = Interlocked.Exchange(ref drawing, null)?.GetAwaiter().GetResult() ?? Draw();
             fixed (byte* p = pixels)
             {
                 // Byte order R, G, B, A in memory, whatever the machine's endianness.
@@ -39,6 +43,8 @@ internal static unsafe class WindowIcon
             log($"window: no icon ({e.Message})");
         }
     }
+
+    private static byte[] Draw() => Straight(AppIcon.Draw(Size).Pixels);
 
     /// <summary>The window system takes straight alpha; our pictures are premultiplied.</summary>
     internal static byte[] Straight(byte[] premultiplied)

@@ -39,6 +39,9 @@ public sealed class ObjectPool
         if (!named.Contains(template)) named.Add(template);
     }
 
+    /// <summary>No longer known by name (its building failed): spawned by name it gives nothing.</summary>
+    public void Forget(PoolTemplate template) => named.Remove(template);
+
     /// <summary>Activates a free instance of the template under <paramref name="parent"/>, building one when none is free.</summary>
     public GameObject Spawn(PoolTemplate template, Transform? parent)
     {

@@ -14,7 +14,7 @@ namespace Plunge.Game.Composition;
 public static class GameComposition
 {
     /// <summary>
-    /// Draws the shared pictures and synthesises the shared sounds, if not done yet. Safe from any thread;
+    /// Draws the shared pictures (the service panels' too) and synthesises the shared sounds, if not done yet. Safe from any thread;
     /// a host calls it in the background while it opens its window, and <see cref="Build"/> then waits for
     /// whatever is still being made. With a cache, they are read from it when it holds them.
     /// </summary>
@@ -22,7 +22,14 @@ public static class GameComposition
     {
         GameArt.Prepare(cache);
         SoundBank.Prepare(cache);
+        Services.Panels.ServiceArt.Prepare();
     }
+
+    /// <summary>
+    /// Starts reading and checking the template files of <paramref name="contentFolder"/> (null: the shipped
+    /// content) on a pool thread; a host hands the result to <see cref="Build"/> in <see cref="GameSetup.Templates"/>.
+    /// </summary>
+    public static TemplatesAhead CheckTemplates(string? contentFolder = null) => new(ContentFolder.Locate(contentFolder));
 
     /// <summary>Builds the game into <paramref name="scene"/>, with a fresh holder of class-wide values for the calling thread.</summary>
     public static GameContext Build(Scene scene, GameSetup? setup = null)
@@ -42,7 +49,7 @@ public static class GameComposition
         AudioBuilder.BuildSound(scene);
         var effects = AudioBuilder.BuildEffects(scene, sounds);
         PoolBuilder.BuildPools(scene, library, effects.Transform);
-        var templates = PoolBuilder.LoadTemplates(scene, content, fewFirst: setup.WarmUp);
+        var templates = PoolBuilder.LoadTemplates(scene, content, chunksLater: setup.WarmUp, setup.Templates);
         var ball = BallBuilder.BuildBall(scene, library, sounds);
         BallBuilder.BuildWalls(scene, library);
         BallBuilder.BuildTouchSurface(scene);
@@ -63,7 +70,11 @@ public static class GameComposition
         {
             // Held from the start, so the screens' first step (and the start-up cover's timing) waits for it.
             if (slots.UI != null) slots.UI.Enabled = false;
-            slots.PendingWarmUp = WarmUp(scene, stage);
+            stage.HeldForLoading = true;
+            // The first frame shows only the opaque start-up cover: the world behind it is drawn from the
+            // warm-up's first step on, and its pictures' uploads come after the first frame with the rest.
+            camera.Enabled = false;
+            slots.PendingWarmUp = WarmUp(scene, stage, camera);
         }
         return new GameContext(scene, camera, ball, slots, stage);
     }
@@ -73,15 +84,19 @@ public static class GameComposition
     /// over, so that the start-up cover and the first run begin once it is done. Each step is one scene
     /// frame; the host runs the steps in place of its frames, a slice at a time, after the first frame is shown.
     /// </summary>
-    public static IEnumerator<bool> WarmUp(Scene scene, StageManager stage)
+    /// <param name="world">A camera held off for the first frame, switched on at the first step.</param>
+    public static IEnumerator<bool> WarmUp(Scene scene, StageManager stage, Plunge.Engine.Rendering.Camera? world = null)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var ui = GameSlots.Current.UI;
         if (ui != null) ui.Enabled = false;
+        stage.HeldForLoading = true;
+        if (world != null) world.Enabled = true;
         yield return true;
         var steps = PoolWarmUp.Steps(scene, stage);
         while (steps.MoveNext()) yield return true;
         if (ui != null) ui.Enabled = true;
+        stage.HeldForLoading = false;
         CodeWarmUp.Run();
         scene.Log($"warm-up: every pooled instance used once in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
     }

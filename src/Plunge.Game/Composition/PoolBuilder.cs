@@ -29,13 +29,17 @@ internal static class PoolBuilder
     /// can have out at once (see <see cref="Copies"/>), so that steady play builds nothing; a file that
     /// fails its checks, or whose pieces fail to build, is reported and left out.
     /// </summary>
-    /// <param name="fewFirst">One instance of each chunk now, the rest with the loading warm-up after the first frame.</param>
+    /// <param name="chunksLater">
+    /// The chunks are only named in the pool now, with no instance: the loading warm-up builds them all after the
+    /// first frame (<see cref="FillPools"/>), and leaves out any whose building fails.
+    /// </param>
+    /// <param name="ahead">The files checked ahead, taken when they are this folder's.</param>
     /// <returns>The checked library (empty when the folder is missing), for what the spawner must know of each chunk.</returns>
-    public static TemplateLibrary LoadTemplates(Scene scene, string content, bool fewFirst = false)
+    public static TemplateLibrary LoadTemplates(Scene scene, string content, bool chunksLater = false, TemplatesAhead? ahead = null)
     {
         var kinds = StageBuilders.RegisterAll(PieceKinds.Standard);
         var folder = Path.Combine(content, "templates");
-        var library = TemplateLibrary.Load(folder, kinds, scene.Log);
+        var library = ahead?.Take(folder, scene.Log) ?? TemplateLibrary.Load(folder, kinds, scene.Log);
         if (!Directory.Exists(folder)) return library;
         int pooled = 0;
         foreach (var template in library.Templates)
@@ -43,7 +47,7 @@ internal static class PoolBuilder
             try
             {
                 var name = TemplateName.Parse(template.Name);
-                scene.Pool.CreatePool(template, fewFirst && name.Role == TemplateRole.Chunk ? 1 : Copies(name));
+                scene.Pool.CreatePool(template, chunksLater && name.Role == TemplateRole.Chunk ? 0 : Copies(name));
                 pooled++;
             }
             catch (TemplateBuildException e)
@@ -51,8 +55,34 @@ internal static class PoolBuilder
                 scene.Log($"templates: {template.Name} left out: {e.Message}");
             }
         }
-        scene.Log($"templates: {pooled} in the pool, {library.Rejected.Count} rejected");
+        scene.Log($"templates: {pooled} in the pool, {library.Rejected.Count} rejected{(chunksLater ? "; the chunks are built after the first frame" : "")}");
         return library;
+    }
+
+    /// <summary>
+    /// Builds the copies of every template the pool names (see <see cref="Copies"/>) that it does not hold yet,
+    /// one template a step; a template whose first instance fails to build is reported and no longer named, so
+    /// that nothing spawns it.
+    /// </summary>
+    public static IEnumerator<bool> FillPools(Scene scene)
+    {
+        var pool = scene.Pool;
+        var templates = pool.Templates.ToList();
+        foreach (var template in templates)
+        {
+            int copies = Copies(TemplateName.Parse(template.Name));
+            if (pool.TotalCount(template) >= copies) continue;
+            try
+            {
+                pool.CreatePool(template, copies);
+            }
+            catch (TemplateBuildException e)
+            {
+                pool.Forget(template);
+                scene.Log($"templates: {template.Name} left out: {e.Message}");
+            }
+            yield return true;
+        }
     }
 
     /// <summary>

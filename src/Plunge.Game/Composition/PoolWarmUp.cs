@@ -3,7 +3,6 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Physics;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage;
-using Plunge.Game.Stage.Templates;
 
 namespace Plunge.Game.Composition;
 
@@ -39,14 +38,9 @@ public static class PoolWarmUp
     /// <summary>The same, one scene frame at a time: the window spreads it over its first frames.</summary>
     public static IEnumerator<bool> Steps(Scene scene, StageManager stage)
     {
-        // The copies a run can have out at once, where loading made only the first of each.
-        foreach (var template in scene.Pool.Templates)
-        {
-            int copies = PoolBuilder.Copies(TemplateName.Parse(template.Name));
-            if (scene.Pool.TotalCount(template) >= copies) continue;
-            scene.Pool.CreatePool(template, copies);
-            yield return true;
-        }
+        // The copies a run can have out at once, where loading built none.
+        var filling = PoolBuilder.FillPools(scene);
+        while (filling.MoveNext()) yield return true;
         var chunks = stage.Chunks;
         for (int i = 0; i < TrapSchedule.TemplateCount; i++) chunks.Resolve(i, int.MinValue, true, static _ => { }, out _);
         chunks.NewRun();

@@ -29,6 +29,7 @@ public sealed partial class StageManager
     /// <summary>Keeps the column built below the bottom of the view, at most <see cref="numTrapsPerSpawn"/> pieces of each kind a frame.</summary>
     protected override void Update()
     {
+        if (HeldForLoading) return;
         UpdateReversal();
         if (!isStageReady) return;
         var cam = FollowCameraController.Instance;

@@ -129,6 +129,12 @@ public sealed partial class StageManager : Component
     /// <summary>The stage is set up; the per-frame building runs only while it is true.</summary>
     public bool isStageReady;
 
+    /// <summary>
+    /// Set while loading's warm-up runs: the stage builds nothing, so that the warm-up finds every pooled chunk
+    /// free (the loading built none before the first frame).
+    /// </summary>
+    public bool HeldForLoading;
+
     /// <summary>Baskets scored in this run; drives the difficulty.</summary>
     public int LevelsPassed;
 

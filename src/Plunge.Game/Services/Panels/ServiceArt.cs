@@ -21,6 +21,9 @@ public static class ServiceArt
 
     private static readonly Lazy<Sprite[]> Shared = new(Create);
 
+    /// <summary>Draws the panel pictures, if not done yet; safe from any thread.</summary>
+    public static void Prepare() => _ = Shared.Value;
+
     /// <summary>Adds every panel picture to <paramref name="library"/>.</summary>
     public static void Register(SpriteLibrary library)
     {
