@@ -50,7 +50,7 @@ public sealed class ObjectPool
     public GameObject Spawn(PoolTemplate template, Transform? parent, Vector3? localPosition)
     {
         var pool = GetPool(template);
-        var go = pool.Free.Count > 0 ? pool.Free.Dequeue() : BuildInstance(template, pool);
+        var go = pool.Free.Count > 0 ? pool.Free.Dequeue() : Grow(template, pool);
         go.InPool = false;
         Spawned++;
         go.Transform.SetParent(parent, false);
@@ -121,6 +121,14 @@ public sealed class ObjectPool
             pools[template] = pool;
         }
         return pool;
+    }
+
+    /// <summary>One more instance, built because none was free: the pool was made too small for what play asked of it.</summary>
+    private GameObject Grow(PoolTemplate template, Pool pool)
+    {
+        var go = BuildInstance(template, pool);
+        scene.Log($"pool: none of {template.Name} was free; built one more ({pool.Total} now)");
+        return go;
     }
 
     private GameObject BuildInstance(PoolTemplate template, Pool pool)

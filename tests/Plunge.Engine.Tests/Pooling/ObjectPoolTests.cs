@@ -46,6 +46,22 @@ public class ObjectPoolTests
         Assert.Equal(3, built.Count);
     }
 
+    [Fact]
+    public void A_pool_that_runs_short_builds_one_more_and_says_so()
+    {
+        var log = new List<string>();
+        var scene = new Scene(new SceneOptions { Log = log.Add });
+        var chunk = Template("TrapGroup7");
+        scene.Pool.CreatePool(chunk, 2);
+        scene.Pool.Spawn(chunk, null);
+        scene.Pool.Spawn(chunk, null);
+        Assert.Empty(log);
+
+        scene.Pool.Spawn(chunk, null);
+        Assert.Equal(3, scene.Pool.TotalCount(chunk));
+        Assert.Equal(["pool: none of TrapGroup7 was free; built one more (3 now)"], log);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
