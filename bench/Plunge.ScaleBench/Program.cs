@@ -1,7 +1,7 @@
 using Plunge.ScaleBench;
 
 // Figures of what hostile sizes cost: tearing down a large object tree, a huge owned-balls list,
-// and two processes sharing one data folder.
+// two processes sharing one data folder, and how many chunk instances long sessions need at once.
 const string usage = """
     usage: Plunge.ScaleBench <measure>
       teardown [PIECES]        build PIECES objects (default 100000) in chunk-like groups and under one
@@ -10,6 +10,9 @@ const string usage = """
       rivals [SECONDS]         one process saves in a loop while another opens the same data folder over
                                and over (default 5 s); counts the first one's failed saves
       rival-saver DIR SECONDS  the saving process of rivals (started by it)
+      chunk-copies [SESSIONS]  play the chunk schedule for SESSIONS one-hour sessions (default 100000) per
+                               way of playing, and count those that needed more instances of a template
+                               at once than the pool holds
     """;
 
 return args switch
@@ -21,6 +24,8 @@ return args switch
     ["rivals"] => Rivals.Run(5),
     ["rivals", var s] => Rivals.Run(Count(s)),
     ["rival-saver", var dir, var s] => Rivals.Saver(dir, Count(s)),
+    ["chunk-copies"] => ChunkCopies.Run(100_000),
+    ["chunk-copies", var n] => ChunkCopies.Run(Count(n)),
     _ => Usage(),
 };
 

@@ -232,6 +232,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             if (warming.MoveNext()) continue;
             GameSlots.Current.PendingWarmUp = null;
+            // The warm-up's first uses leave their garbage behind (lists outgrown, first-time texts and
+            // closures): it goes in one collection that hands the memory back to the system (9 MiB; only
+            // an aggressive one does, and it takes a frame of 35-45 ms), now, while the start-up cover
+            // still shows and before its fade begins, rather than staying resident through play.
+            long collecting = System.Diagnostics.Stopwatch.GetTimestamp();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            log($"warm-up: its garbage collected in {System.Diagnostics.Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:F1} ms, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MiB kept");
             return;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plunge.Engine.Core;
 
 namespace Plunge.Engine.Pooling;
@@ -43,13 +44,20 @@ public sealed class ObjectPool
     public void Forget(PoolTemplate template) => named.Remove(template);
 
     /// <summary>Activates a free instance of the template under <paramref name="parent"/>, building one when none is free.</summary>
-    public GameObject Spawn(PoolTemplate template, Transform? parent)
+    public GameObject Spawn(PoolTemplate template, Transform? parent) => Spawn(template, parent, null);
+
+    /// <summary>
+    /// The same, with the instance placed at <paramref name="localPosition"/> under the parent before it
+    /// wakes: its bodies then begin where it is laid, not where the parent is, and meet nothing on the way.
+    /// </summary>
+    public GameObject Spawn(PoolTemplate template, Transform? parent, Vector3? localPosition)
     {
         var pool = GetPool(template);
-        var go = pool.Free.Count > 0 ? pool.Free.Dequeue() : BuildInstance(template, pool);
+        var go = pool.Free.Count > 0 ? pool.Free.Dequeue() : Grow(template, pool);
         go.InPool = false;
         Spawned++;
         go.Transform.SetParent(parent, false);
+        if (localPosition is Vector3 at) go.Transform.LocalPosition = at;
         go.SetActive(true);
         return go;
     }
@@ -118,9 +126,20 @@ public sealed class ObjectPool
         return pool;
     }
 
+    /// <summary>One more instance, built because none was free: the pool was made too small for what play asked of it.</summary>
+    private GameObject Grow(PoolTemplate template, Pool pool)
+    {
+        var go = BuildInstance(template, pool);
+        scene.Log($"pool: none of {template.Name} was free; built one more ({pool.Total} now)");
+        return go;
+    }
+
     private GameObject BuildInstance(PoolTemplate template, Pool pool)
     {
         var go = template.Build(scene, Holder.Transform);
+        // Waiting as a recycled one waits: switched off itself, so that being moved out of the holder does
+        // not wake it where it is handed over, before it is laid in place.
+        go.SetActive(false);
         if (go.Transform.Parent != Holder.Transform) go.Transform.SetParent(Holder.Transform, false);
         go.PoolTemplate = template;
         go.InPool = true;

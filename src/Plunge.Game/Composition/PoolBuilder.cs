@@ -86,18 +86,29 @@ internal static class PoolBuilder
     }
 
     /// <summary>
-    /// Instances of a template a run can have out at once: a chunk never follows itself, so at most six of
-    /// any eleven in a row (the ten live and the one that replaces the oldest); the tutorial's chunks come
-    /// once; a star for each of those eleven; the twenty background blocks and the one replacing the oldest;
-    /// the other items are rare.
+    /// Instances of a template a run can have out at once. Ten chunks are live and the next is taken before
+    /// the oldest goes back, and no chunk follows itself, so eleven in a row hold at most six of one template.
+    /// Playing the schedule (<see cref="ChunkDemand"/>; `Plunge.ScaleBench chunk-copies`) for 100,000
+    /// one-hour sessions of 1,800 chunks (twice the auto-player's rate) under each of six ways of playing,
+    /// from one endless run scoring every basket to one scoring none, the sessions that needed
+    /// more instances of one template at once than n were, at worst:
+    ///   easy set (17 templates; runs that stay among the first baskets draw only these): n = 5 in 147, n = 4 in 28,559;
+    ///   middle set (40): n = 5 in 1, n = 4 in 336;
+    ///   hard set (40, drawn alike once 55 baskets are passed): n = 5 in 2, n = 4 in 1,016.
+    /// So the middle set holds five, the others the six a run can reach. A pool that runs short still builds
+    /// one more, and logs it. The tutorial's chunks come once; a star for each of those eleven; the twenty
+    /// background blocks and the one replacing the oldest; the other items are rare.
     /// </summary>
     internal static int Copies(TemplateName name) => name.Role switch
     {
         TemplateRole.Chunk when name.IsTutorialChunk => 1,
+        TemplateRole.Chunk when TrapSchedule.SetOf(name.ChunkIndex!.Value) == MiddleSet => 5,
         TemplateRole.Chunk => 6,
         TemplateRole.BackgroundBlock => 21,
         TemplateRole.Item when name.ItemType == "star" => 11,
         TemplateRole.Item => 3,
         _ => 1,
     };
+
+    private const int MiddleSet = 2;
 }

@@ -63,8 +63,7 @@ public static class PoolWarmUp
             int free = Math.Min(perTemplate, pool.FreeCount(template));
             for (int i = 0; i < free; i++)
             {
-                var go = pool.Spawn(template, holder.Transform);
-                go.Transform.LocalPosition = new Vector3(0f, taken.Count * Spacing, 0f);
+                var go = pool.Spawn(template, holder.Transform, new Vector3(0f, taken.Count * Spacing, 0f));
                 if (go.GetComponent<TrapGroup>() != null) go.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
                 go.GetComponent<TrapGroup>()?.SetUp(0, false);
                 taken.Add(go);

@@ -5,13 +5,15 @@ using Plunge.Engine.Rendering;
 namespace Plunge.Game.Stage;
 
 /// <summary>A background decoration the spawner scatters behind the chunks, dressed with a random picture and flips.</summary>
-public class BgBlock : Component
+public class BgBlock : Component, IPictureChoices
 {
     /// <summary>Uniform local scale every background block is given.</summary>
     public const float BlockScale = 0.3f;
 
     /// <summary>The pictures to choose from (at least one).</summary>
     public Sprite[] avatarSprites = Array.Empty<Sprite>();
+
+    IReadOnlyList<Sprite> IPictureChoices.PictureChoices => avatarSprites;
 
     /// <summary>Shows the chosen picture.</summary>
     public SpriteRenderer? avatar;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Plunge.Engine.Core;
+using Plunge.Engine.Physics;
 using Plunge.Engine.Pooling;
 
 namespace Plunge.Engine.Tests.Pooling;
@@ -42,6 +44,50 @@ public class ObjectPoolTests
         Assert.Same(a, again);
         Assert.Equal(2, again.Enables);
         Assert.Equal(3, built.Count);
+    }
+
+    [Fact]
+    public void A_pool_that_runs_short_builds_one_more_and_says_so()
+    {
+        var log = new List<string>();
+        var scene = new Scene(new SceneOptions { Log = log.Add });
+        var chunk = Template("TrapGroup7");
+        scene.Pool.CreatePool(chunk, 2);
+        scene.Pool.Spawn(chunk, null);
+        scene.Pool.Spawn(chunk, null);
+        Assert.Empty(log);
+
+        scene.Pool.Spawn(chunk, null);
+        Assert.Equal(3, scene.Pool.TotalCount(chunk));
+        Assert.Equal(["pool: none of TrapGroup7 was free; built one more (3 now)"], log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_instance_laid_by_the_spawn_wakes_where_it_is_laid_first_time_or_again(bool reused)
+    {
+        var scene = new Scene();
+        var template = new PoolTemplate("Swing", (s, parent) =>
+        {
+            var go = s.CreateObject("Swing", parent);
+            go.AddComponent<Marker>();
+            var weight = s.CreateObject("weight", go.Transform);
+            weight.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+            weight.AddComponent<Rigidbody2D>();
+            weight.AddComponent<BoxCollider2D>();
+            return go;
+        });
+        scene.Pool.CreatePool(template, 1);
+        var holder = scene.CreateObject("holder").Transform;
+        holder.Position = new Vector3(0f, 500f, 0f);
+        if (reused) scene.Pool.Recycle(scene.Pool.Spawn(template, holder, new Vector3(40f, 0f, 0f)));
+
+        var go = scene.Pool.Spawn(template, holder, new Vector3(0f, 100f, 0f));
+
+        Assert.Equal(reused ? 2 : 1, go.GetComponent<Marker>()!.Enables);
+        var body = go.GetComponentsInChildren<Rigidbody2D>()[0];
+        Assert.Equal(new Vector2(0f, 598f), body.Position);
     }
 
     [Fact]
