@@ -69,9 +69,14 @@ public static class AutoPlayBench
         long earlyFrameBytes = 0, earlyThinkBytes = 0;
         int earlyFrameAllocating = 0, earlyThinkAllocating = 0;
         var earlySample = new Sample();
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
         for (int i = 0; i < early; i++)
         {
+            int saved = DataController.Instance?.Flushes ?? 0;
+            var was = host.Context.Stage.Phase;
             Step(host, player, tally, i, earlySample);
+            if (trace && earlySample.FrameBytes > 0)
+                Console.WriteLine($"early frame {i}: {earlySample.FrameBytes} B, {was} -> {host.Context.Stage.Phase}{((DataController.Instance?.Flushes ?? 0) != saved ? ", saving" : "")}");
             earlyFrame[i] = earlySample.FrameMicros;
             earlyThink[i] = earlySample.ThinkMicros;
             earlyFrameBytes += earlySample.FrameBytes;
@@ -91,7 +96,6 @@ public static class AutoPlayBench
         int frameAllocating = 0, thinkAllocating = 0, inPlay = 0, full = 0, minChunks = int.MaxValue, minBlocks = int.MaxValue;
         var sample = new Sample();
         var live = new LiveCounts();
-        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
         for (int i = 0; i < frames; i++)
         {
             int flushes = DataController.Instance?.Flushes ?? 0;

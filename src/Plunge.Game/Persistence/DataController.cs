@@ -65,6 +65,7 @@ public sealed class DataController : Component
         var catalogue = AssetController.Instance?.ListBallData ?? new List<BallData>();
         Data = LoadGameData(catalogue);
         Stats = LoadGameStats();
+        WarmSaves();
 
         RateCancel = Store.GetInt(KeyCancelRateUs, 0);
         IsRated = Store.GetInt(KeyRateUs, 0) == 1;
@@ -130,6 +131,16 @@ public sealed class DataController : Component
         Store.SetString(KeyGameStats, RecordJson.Text(Stats));
         Store.SetString(KeyGameData, RecordJson.Text(WithHeldBalls()));
         Flush();
+    }
+
+    // The records' text is made once while loading, and handed to the store where it holds that very text
+    // (which changes nothing there): the first save in play then finds the buffers made.
+    private void WarmSaves()
+    {
+        var stats = RecordJson.Text(Stats);
+        if (Store.HasKey(KeyGameStats) && stats.SequenceEqual(Store.GetString(KeyGameStats))) Store.SetString(KeyGameStats, stats);
+        var data = RecordJson.Text(WithHeldBalls());
+        if (Store.HasKey(KeyGameData) && data.SequenceEqual(Store.GetString(KeyGameData))) Store.SetString(KeyGameData, data);
     }
 
     /// <summary>Saves of the records since the scene began, each one flushing the store.</summary>
