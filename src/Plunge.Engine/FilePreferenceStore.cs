@@ -33,9 +33,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // newest text not yet begun, the third the one being written. Swapped, never copied, under the gate.
     private readonly object gate = new();
     private readonly BackgroundWriter writer;
-    private ArrayBufferWriter<byte> buffer = new();
-    private ArrayBufferWriter<byte> pending = new();
-    private ArrayBufferWriter<byte> inFlight = new();
+    // Each is made large enough for the file as it was read and then some, so that saves in play do
+    // not grow them one at a time as they take turns.
+    private ArrayBufferWriter<byte> buffer = null!;
+    private ArrayBufferWriter<byte> pending = null!;
+    private ArrayBufferWriter<byte> inFlight = null!;
     private Utf8JsonWriter? json;
     private bool hasPending;
     private bool writing;
@@ -82,14 +84,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? SetAsidePath { get; private set; }
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        values.TryGetValue(key, out var v) ? v as string ?? (v as PreferenceText)?.ToString() ?? defaultValue : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public void SetString(string key, string value) => Set(key, value ?? "");
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (PreferenceValues.SetText(values, key, value)) dirty = true;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (PreferenceValues.SetInt(values, key, value)) dirty = true;
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -270,7 +282,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        if (values.TryGetValue(key, out var old) && (old.Equals(value) || old is PreferenceText t && value is string s && t.Matches(s)))
             return;
         values[key] = value;
         dirty = true;
@@ -304,6 +316,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    private void MakeBuffers(int fileLength)
+    {
+        int capacity = Math.Clamp(2 * fileLength, 4096, 1 << 20);
+        buffer = new ArrayBufferWriter<byte>(capacity);
+        pending = new ArrayBufferWriter<byte>(capacity);
+        inFlight = new ArrayBufferWriter<byte>(capacity);
+    }
+
     private void Load()
     {
         byte[] bytes;
@@ -313,6 +333,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (FileNotFoundException)
         {
+            MakeBuffers(0);
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -321,6 +342,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             throw new IOException($"Could not read the preferences file '{TargetPath}': {e.Message}", e);
         }
 
+        MakeBuffers(bytes.Length);
         var reason = PreferenceFile.TryParse(bytes, values);
         if (reason == null)
             return;

@@ -6,6 +6,17 @@ public interface IPreferenceStore
     string GetString(string key, string defaultValue = "");
     int GetInt(string key, int defaultValue = 0);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Sets <paramref name="key"/> to the text of <paramref name="value"/>, copied: the caller may reuse its
+    /// buffer. Nothing changes where the key holds that text already. The stores of the game keep such a
+    /// text in a buffer of their own, so that a value saved again and again makes no new string.
+    /// </summary>
+    void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (HasKey(key) && value.SequenceEqual(GetString(key))) return;
+        SetString(key, value.ToString());
+    }
     void SetInt(string key, int value);
     bool HasKey(string key);
     void DeleteKey(string key);

@@ -68,7 +68,6 @@ internal static class PreferenceFile
         }
     }
 
-    /// <summary>Writes <paramref name="values"/> as the file's bytes.</summary>
     /// <summary>Writes <paramref name="values"/> as the file's bytes, with a writer made with <see cref="WriterOptions"/>.</summary>
     public static void Write(Dictionary<string, object> values, Utf8JsonWriter writer)
     {
@@ -79,6 +78,7 @@ internal static class PreferenceFile
             switch (value)
             {
                 case string s: writer.WriteStringValue(s); break;
+                case PreferenceText t: writer.WriteStringValue(t.Span); break;
                 case int i: writer.WriteNumberValue(i); break;
                 case RawJsonValue raw: writer.WriteRawValue(raw.Json, skipInputValidation: true); break;
                 default: throw new InvalidOperationException($"Unexpected preference value type {value.GetType()}.");

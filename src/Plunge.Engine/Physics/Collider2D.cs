@@ -175,7 +175,11 @@ public abstract class Collider2D : Component
         active = true;
         Refresh(0f, true);
         snapNext = true; // the object may still be placed before the next step
-        if (target != null && target == ownBody) target.Enabled = true;
+        if (target != null && target == ownBody)
+        {
+            w.Unpark(target);
+            target.Enabled = true;
+        }
         ApplyFilter();
     }
 
@@ -186,7 +190,11 @@ public abstract class Collider2D : Component
         if (isTrigger) w.triggers.Remove(this);
         w.Triggers.RemoveAllWith(this);
         if (driven) EndDrive();
-        if (fixtureBody != null && fixtureBody == ownBody) fixtureBody.Enabled = false;
+        if (fixtureBody != null && fixtureBody == ownBody)
+        {
+            fixtureBody.Enabled = false;
+            w.Park(fixtureBody);
+        }
         else ApplyFilter();
         if (host != null) host.colliders.Remove(this);
         else w.standalone.Remove(this);

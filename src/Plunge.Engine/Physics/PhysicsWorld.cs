@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -34,6 +36,25 @@ public sealed class PhysicsWorld
     private const float MaxRayDistance = 1e5f;
 
     private readonly World aether;
+
+    // Aether goes over every body of its list several times a step, switched off or not, and the pool keeps
+    // thousands of idle ones. A collider's own body that is switched off leaves the list (nothing else of it
+    // changes: its world, fixtures and state stay) and comes back at its place, the list staying in the order
+    // the bodies were made, so that a step costs what is live and simulates exactly as before. Such a body is
+    // kinematic: no force reaches it, and what a step resets on it is reset again before it is next read.
+    private readonly List<Body> aetherBodies;
+    private readonly Dictionary<Body, BodySlot> slots = new();
+    private int bodiesMade;
+    private int parkedCount;
+
+    private struct BodySlot
+    {
+        public int Order;
+        public bool Parked;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
+    private static extern ref List<Body> ListOf(BodyCollection bodies);
     private readonly int[] layerMasks = new int[32];
     private readonly PhysicsEventQueue events;
     private readonly List<Joint2D> pendingJoints = new();
@@ -60,7 +81,9 @@ public sealed class PhysicsWorld
         aether.ContactManager.BeginContact = OnBeginContact;
         aether.ContactManager.EndContact = OnEndContact;
         onRayHit = OnRayHit;
+        aetherBodies = ListOf(aether.BodyList);
         Ground = aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        slots[Ground] = new BodySlot { Order = bodiesMade++ };
         Array.Fill(layerMasks, AllLayers);
         events = new PhysicsEventQueue(scene.Failures);
         Triggers = new TriggerTracker(events);
@@ -89,12 +112,15 @@ public sealed class PhysicsWorld
         set
         {
             continuousCollision = value;
-            foreach (var b in aether.BodyList) b.IgnoreCCD = !value;
+            foreach (var b in slots.Keys) b.IgnoreCCD = !value;
         }
     }
 
     /// <summary>Aether bodies made so far and kept for reuse (bodies of inactive objects included).</summary>
-    public int BodyCount => aether.BodyList.Count - 1;
+    public int BodyCount => aether.BodyList.Count + parkedCount - 1;
+
+    /// <summary>Bodies in Aether's own list, the ones a step goes over.</summary>
+    internal IReadOnlyList<Body> SteppedBodies => aetherBodies;
 
     /// <summary>Aether bodies currently taking part in the simulation.</summary>
     public int ActiveBodyCount
@@ -291,12 +317,50 @@ public sealed class PhysicsWorld
         body.IgnoreGravity = true;
         body.IgnoreCCD = !continuousCollision;
         body.Enabled = false;
+        slots[body] = new BodySlot { Order = bodiesMade++ };
         return body;
     }
 
     internal void DestroyBody(Body body)
     {
+        Unpark(body);
+        slots.Remove(body);
         if (body.World == aether) aether.Remove(body);
+    }
+
+    /// <summary>A kinematic body just switched off leaves the list that steps go over.</summary>
+    internal void Park(Body body)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(slots, body);
+        if (Unsafe.IsNullRef(ref slot) || slot.Parked || body.Enabled || body.BodyType != BodyType.Kinematic) return;
+        int at = IndexOf(slot.Order);
+        if (at >= aetherBodies.Count || aetherBodies[at] != body) return;
+        aetherBodies.RemoveAt(at);
+        slot.Parked = true;
+        parkedCount++;
+    }
+
+    /// <summary>A parked body goes back into the list, at its place, before it is switched on.</summary>
+    internal void Unpark(Body body)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(slots, body);
+        if (Unsafe.IsNullRef(ref slot) || !slot.Parked) return;
+        aetherBodies.Insert(IndexOf(slot.Order), body);
+        slot.Parked = false;
+        parkedCount--;
+    }
+
+    // Where a body made in that order is, or goes, in the list (kept in the order bodies were made).
+    private int IndexOf(int order)
+    {
+        int lo = 0, hi = aetherBodies.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (slots[aetherBodies[mid]].Order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>Keeps bodies ordered parents first, so that a parent's write-back never moves a child already written.</summary>

@@ -65,6 +65,7 @@ public sealed class DataController : Component
         var catalogue = AssetController.Instance?.ListBallData ?? new List<BallData>();
         Data = LoadGameData(catalogue);
         Stats = LoadGameStats();
+        WarmSaves();
 
         RateCancel = Store.GetInt(KeyCancelRateUs, 0);
         IsRated = Store.GetInt(KeyRateUs, 0) == 1;
@@ -113,23 +114,33 @@ public sealed class DataController : Component
     /// <summary>Writes the progress record and flushes the store in the background.</summary>
     public void SaveData()
     {
-        Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls(), Store.GetString(KeyGameData)));
+        Store.SetString(KeyGameData, RecordJson.Text(WithHeldBalls()));
         Flush();
     }
 
     /// <summary>Writes the statistics record and flushes the store in the background.</summary>
     public void SaveStats()
     {
-        Store.SetString(KeyGameStats, RecordJson.Write(Stats, Store.GetString(KeyGameStats)));
+        Store.SetString(KeyGameStats, RecordJson.Text(Stats));
         Flush();
     }
 
     /// <summary>Writes both records and flushes the store once, in the background: one write, not two.</summary>
     public void SaveRecords()
     {
-        Store.SetString(KeyGameStats, RecordJson.Write(Stats, Store.GetString(KeyGameStats)));
-        Store.SetString(KeyGameData, RecordJson.Write(WithHeldBalls(), Store.GetString(KeyGameData)));
+        Store.SetString(KeyGameStats, RecordJson.Text(Stats));
+        Store.SetString(KeyGameData, RecordJson.Text(WithHeldBalls()));
         Flush();
+    }
+
+    // The records' text is made once while loading, and handed to the store where it holds that very text
+    // (which changes nothing there): the first save in play then finds the buffers made.
+    private void WarmSaves()
+    {
+        var stats = RecordJson.Text(Stats);
+        if (Store.HasKey(KeyGameStats) && stats.SequenceEqual(Store.GetString(KeyGameStats))) Store.SetString(KeyGameStats, stats);
+        var data = RecordJson.Text(WithHeldBalls());
+        if (Store.HasKey(KeyGameData) && data.SequenceEqual(Store.GetString(KeyGameData))) Store.SetString(KeyGameData, data);
     }
 
     /// <summary>Saves of the records since the scene began, each one flushing the store.</summary>
@@ -150,23 +161,25 @@ public sealed class DataController : Component
         }
     }
 
+    // The record as saved, with the held balls put back; reused from save to save.
+    private readonly GameData withHeld = new() { BallIDs = new List<int>() };
+    private readonly HashSet<int> seenScratch = new();
+
     private GameData WithHeldBalls()
     {
         if (heldBallIds.Count == 0 && heldBallId == null) return Data;
-        var owned = new List<int>(Data.BallIDs.Count + heldBallIds.Count);
-        var seen = new HashSet<int>();
+        var owned = withHeld.BallIDs;
+        owned.Clear();
+        seenScratch.Clear();
         foreach (var id in Data.BallIDs)
-            if (seen.Add(id)) owned.Add(id);
+            if (seenScratch.Add(id)) owned.Add(id);
         foreach (var id in heldBallIds)
-            if (seen.Add(id)) owned.Add(id);
-        return new GameData
-        {
-            Star = Data.Star,
-            BestScore = Data.BestScore,
-            BallID = heldBallId ?? Data.BallID,
-            BallIDs = owned,
-            BUCProgress = Data.BUCProgress,
-        };
+            if (seenScratch.Add(id)) owned.Add(id);
+        withHeld.Star = Data.Star;
+        withHeld.BestScore = Data.BestScore;
+        withHeld.BallID = heldBallId ?? Data.BallID;
+        withHeld.BUCProgress = Data.BUCProgress;
+        return withHeld;
     }
 
     private GameData LoadGameData(List<BallData> catalogue)

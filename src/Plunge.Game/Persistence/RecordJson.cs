@@ -13,18 +13,17 @@ public static class RecordJson
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 8 };
 
-    // One writer and buffers per thread, reused for every save: a save then makes only its text, and none
-    // when the text is what the store holds already.
+    // One writer and buffers per thread, reused for every save: a save then makes no garbage.
     [ThreadStatic] private static ArrayBufferWriter<byte>? bytes;
     [ThreadStatic] private static Utf8JsonWriter? writer;
     [ThreadStatic] private static char[]? chars;
 
-    public static string Write(GameData d) => Write(d, null);
+    public static string Write(GameData d) => new(Text(d));
 
-    public static string Write(GameStats s) => Write(s, null);
+    public static string Write(GameStats s) => new(Text(s));
 
-    /// <summary>The record's text; <paramref name="current"/> itself when it reads exactly that already.</summary>
-    public static string Write(GameData d, string? current)
+    /// <summary>The record's text, in a buffer of the calling thread's that the next record written on it reuses.</summary>
+    public static ReadOnlySpan<char> Text(GameData d)
     {
         var w = Begin();
         w.WriteStartObject();
@@ -34,11 +33,11 @@ public static class RecordJson
         WriteList(w, "BallIDs", d.BallIDs);
         WriteList(w, "BUCProgress", d.BUCProgress);
         w.WriteEndObject();
-        return End(w, current);
+        return End(w);
     }
 
-    /// <summary>The record's text; <paramref name="current"/> itself when it reads exactly that already.</summary>
-    public static string Write(GameStats s, string? current)
+    /// <summary>The record's text, in a buffer of the calling thread's that the next record written on it reuses.</summary>
+    public static ReadOnlySpan<char> Text(GameStats s)
     {
         var w = Begin();
         w.WriteStartObject();
@@ -47,7 +46,7 @@ public static class RecordJson
         w.WriteNumber("GamePlayCount", s.GamePlayCount);
         w.WriteNumber("TotalScore", s.TotalScore);
         w.WriteEndObject();
-        return End(w, current);
+        return End(w);
     }
 
     private static Utf8JsonWriter Begin()
@@ -59,15 +58,14 @@ public static class RecordJson
         return writer;
     }
 
-    private static string End(Utf8JsonWriter w, string? current)
+    private static ReadOnlySpan<char> End(Utf8JsonWriter w)
     {
         w.Flush();
         var written = bytes!.WrittenSpan;
         int n = Encoding.UTF8.GetMaxCharCount(written.Length);
         if (chars == null || chars.Length < n) chars = new char[Math.Max(n, 256)];
         int count = Encoding.UTF8.GetChars(written, chars);
-        var text = chars.AsSpan(0, count);
-        return current != null && text.SequenceEqual(current) ? current : new string(text);
+        return chars.AsSpan(0, count);
     }
 
     /// <summary>Reads a progress record; false (and a reason) when the text is not a JSON object.</summary>

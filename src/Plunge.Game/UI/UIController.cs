@@ -75,7 +75,7 @@ public partial class UIController : Component
     public UIBaseScreen? dailyBonusUI;
     public UIBaseScreen? unlockUI;
 
-    private Routine? gameOverRoutine;
+    private Action? showGameOverNow;
     private Action? nextUnlock;
     private Action? hideStatic;
     private Action?[] hideBorder = [];
@@ -247,14 +247,13 @@ public partial class UIController : Component
     public void ShowGameOverUI()
     {
         revivalOptionUI?.Hide();
-        if (gameOverRoutine != null) StopCoroutine(gameOverRoutine);
-        gameOverRoutine = StartCoroutine(CoShowGameOverUI());
+        // A delayed call on game time, by name: it waits as a routine would, and every game over's costs nothing to start.
+        CancelInvoke(nameof(ShowGameOverNow));
+        Invoke(nameof(ShowGameOverNow), showGameOverNow ??= ShowGameOverNow, GameOverDelay);
     }
 
-    public IEnumerator CoShowGameOverUI()
+    private void ShowGameOverNow()
     {
-        yield return new WaitForSeconds(GameOverDelay);
-        gameOverRoutine = null;
         FollowCameraController.Instance?.DoBlur(true);
         HideGameUI();
         ShowBackground();
@@ -263,11 +262,7 @@ public partial class UIController : Component
 
     public void HideGameOverUI()
     {
-        if (gameOverRoutine != null)
-        {
-            StopCoroutine(gameOverRoutine);
-            gameOverRoutine = null;
-        }
+        CancelInvoke(nameof(ShowGameOverNow));
         FollowCameraController.Instance?.DoBlur(false);
         gameOverUI?.Hide();
         HideBackground();

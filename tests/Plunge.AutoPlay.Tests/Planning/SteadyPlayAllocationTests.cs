@@ -7,7 +7,7 @@ namespace Plunge.AutoPlay.Tests.Planning;
 [Collection(AllocationCollection.Name)]
 public class SteadyPlayAllocationTests
 {
-    /// <summary>Saved data in memory that counts its flushes: a save writes the records' text, a new string by the store's contract.</summary>
+    /// <summary>Saved data in memory that counts its flushes.</summary>
     private sealed class CountingStore : IPreferenceStore
     {
         private readonly MemoryPreferenceStore inner = new();
@@ -15,6 +15,7 @@ public class SteadyPlayAllocationTests
         public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
         public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
         public void SetString(string key, string value) => inner.SetString(key, value);
+        public void SetString(string key, ReadOnlySpan<char> value) => inner.SetString(key, value);
         public void SetInt(string key, int value) => inner.SetInt(key, value);
         public bool HasKey(string key) => inner.HasKey(key);
         public void DeleteKey(string key) => inner.DeleteKey(key);
@@ -81,19 +82,19 @@ public class SteadyPlayAllocationTests
             tally.Observe();
             if (!steady || stage.Phase != RunPhase.Playing) continue;
             counted++;
-            // A frame that saves (a star taken, a swish counted) writes the records' new text; the
+            // A frame that saves (a star taken, a swish counted) is measured like any other; the
             // auto-player looks over a chunk instance once, the first time it sees it.
             if (store.Saves != saves) saving++;
-            else if (player.View.KnownCount == known && used > 0)
+            if (player.View.KnownCount == known && used > 0)
             {
                 garbage += used;
-                where.Add($"frame {frames}: {used} B at level {stage.LevelsPassed}");
+                where.Add($"frame {frames}: {used} B at level {stage.LevelsPassed}{(store.Saves != saves ? ", saving" : "")}");
             }
         }
         Assert.True(tally.ChunksLaid - laid >= Enough && tally.Baskets - baskets >= Enough,
             $"{tally.ChunksLaid - laid} chunks laid, {tally.Baskets - baskets} baskets, {givenUp} lives given up, level {stage.LevelsPassed}: not steady play");
         Assert.InRange(counted, Counted, frames);
-        Assert.InRange(saving, 0, Math.Max(counted / 50, 2 * Enough));
+        Assert.True(saving > 0, "no frame saved the records");
         Assert.True(garbage == 0, string.Join("; ", where));
     }
 }

@@ -11,6 +11,8 @@ public class RestartAllocationTests
     public void A_death_the_replay_press_and_the_next_run_start_allocate_nothing_after_a_first_restart()
     {
         var store = HostPlay.TutorialDone();
+        // Rated already: the prompt that every few game overs bring is a screen of its own, not a restart.
+        store.SetInt(DataController.KeyRateUs, 1);
         // The ball the runs unlock already owned: a run's start then has no record to save.
         store.SetString(DataController.KeyGameData, $"{{\"BallIDs\":[0,{StageManager.PlayCountBall}]}}");
         using var run = new RunStage(store: store);
@@ -24,10 +26,11 @@ public class RestartAllocationTests
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 step();
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;
-                // A frame that saves writes the records' new text: a string, by the store's contract.
-                if (measured && used > 0 && store.SaveCount == saves) where.Add($"{what}: {used} B");
+                // Frames that save the records (the game over's) included.
+                if (measured && used > 0) where.Add($"{what}: {used} B{(store.SaveCount != saves ? " (saving)" : "")}");
             }
-            Step("the death", () => run.Ball.Die(run.NextBasketChunk()));
+            var below = run.NextBasketChunk();
+            Step("the death", () => run.Ball.Die(below));
             for (int f = 0; f < 180 && run.Host.WhyNotClickable("btnReplay", out _) != null; f++)
                 Step($"frame {f} after the death", run.Host.Frame);
             Assert.Null(run.Host.WhyNotClickable("btnReplay", out var at));

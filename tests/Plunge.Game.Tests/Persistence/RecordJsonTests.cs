@@ -23,25 +23,4 @@ public class RecordJsonTests
         Assert.True(RecordJson.TryReadGameStats("""{"TotalScore":12,"SwishCount":4}""", out var s, out _));
         Assert.Equal((4, 0, 0, 12), (s.SwishCount, s.ContinueCount, s.GamePlayCount, s.TotalScore));
     }
-
-    [Fact]
-    public void A_save_makes_only_its_text_and_no_text_when_the_store_holds_it_already()
-    {
-        var stats = new GameStats { SwishCount = 4, TotalScore = 12 };
-        string first = RecordJson.Write(stats, null);
-        RecordJson.Write(stats, first); // warm
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        string same = RecordJson.Write(stats, first);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Same(first, same);
-
-        stats.TotalScore = 13;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        string changed = RecordJson.Write(stats, first);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal("""{"SwishCount":4,"ContinueCount":0,"GamePlayCount":0,"TotalScore":13}""", changed);
-        // The new text itself (a string of that length), nothing more.
-        Assert.InRange(made, 1, 2 * changed.Length + 32);
-    }
 }

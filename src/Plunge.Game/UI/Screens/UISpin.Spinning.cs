@@ -41,24 +41,20 @@ public sealed partial class UISpin
         spinRoutine = StartCoroutine(CoDoSpin(0, n, delayReduce));
     }
 
-    /// <summary>One highlight step; it starts the next when its pause is over.</summary>
+    /// <summary>The highlight's steps, each after its pause; one routine for the whole spin, so a step makes no garbage.</summary>
     public IEnumerator CoDoSpin(int currentItem, int result, float delayReduce)
     {
-        int k = currentItem + 1;
-        if (k >= result + 1)
+        for (int k = currentItem + 1; k < result + 1; k++)
         {
-            spinRoutine = null;
-            OnSpinComplete(result);
-            yield break;
+            StepsTaken = k;
+            Step(k);
+            delay = SpinTiming.Next(delay, k, result, delayReduce);
+            // Paced by the clock rather than frame by frame, so that frames do not add up to a longer spin.
+            stepDue += delay;
+            while (Scene.Time.UnscaledTime < stepDue) yield return null;
         }
-        StepsTaken = k;
-        Step(k);
-        delay = SpinTiming.Next(delay, k, result, delayReduce);
-        // Paced by the clock rather than frame by frame, so that frames do not add up to a longer spin.
-        stepDue += delay;
-        float wait = (float)(stepDue - Scene.Time.UnscaledTime);
-        if (wait > 0f) yield return new WaitForSecondsRealtime(wait);
-        spinRoutine = StartCoroutine(CoDoSpin(k, result, delayReduce));
+        spinRoutine = null;
+        OnSpinComplete(result);
     }
 
     /// <summary>The spin-again control: the prize won leaves the draw, and a video grants the second spin.</summary>
