@@ -111,7 +111,18 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         Upload(entry, image);
         var pixels = image.Pixels;
         bool opaque = IsOpaque(pixels);
-        entry.Region = entry.Region with { Opaque = opaque, Filled = opaque ? null : FilledRuns(pixels, image.Width, image.Height) };
+        if (opaque)
+        {
+            // A tile of one colour with a few marks: where it covers the picture, a clear gives the colour and only the marks are drawn.
+            uint ground = System.Runtime.InteropServices.MemoryMarshal.Read<uint>(pixels);
+            int cell = image.Width * image.Height <= GroundCellMaxArea ? GroundCell : FillCell;
+            var marks = FilledRuns(pixels, image.Width, image.Height, cell, ground);
+            entry.Region = entry.Region with { Opaque = true, Filled = null, Marks = marks, Ground = marks != null ? ground : null };
+        }
+        else
+        {
+            entry.Region = entry.Region with { Opaque = false, Filled = FilledRuns(pixels, image.Width, image.Height), Marks = null, Ground = null };
+        }
         return entry.Region;
     }
 
@@ -265,14 +276,22 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     /// <summary>Side of the square cells, texels, by which a sparse picture is split into what it shows and what it does not.</summary>
     internal const int FillCell = 32;
 
+    /// <summary>Side of the cells by which a small opaque tile is split into its ground colour and its marks: a dot of a few texels leaves most of its neighbourhood out.</summary>
+    internal const int GroundCell = 4;
+
+    /// <summary>Texels up to which a tile is split in <see cref="GroundCell"/> cells; larger pictures would make too many quads.</summary>
+    internal const int GroundCellMaxArea = 256 * 256;
+
     /// <summary>
     /// For a picture that is mostly clear (a layer of faint shapes over the backdrop): the rectangles of its
     /// texels that can show, as runs of cells along each row of cells (x, y, width, height, four ints each);
     /// null when most of it shows. A cell is left out only when it and the texel round it are all clear
     /// (every byte zero), so that linear sampling without smaller levels gives exactly nothing anywhere in
     /// it: drawing the runs alone gives the same pixels as drawing the whole, without blending the clear part.
+    /// With <paramref name="ground"/> another texel value (RGBA bytes, as read in memory) counts as the one left
+    /// out: an opaque tile's ground, which sampling there gives exactly.
     /// </summary>
-    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell)
+    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell, uint ground = 0u)
     {
         int columns = (width + cell - 1) / cell, rows = (height + cell - 1) / cell;
         var shows = new bool[columns * rows];
@@ -281,7 +300,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         {
             for (int cx = 0; cx < columns; cx++)
             {
-                bool any = AnyShown(pixels, width, Math.Max(0, cx * cell - 1), Math.Max(0, cy * cell - 1),
+                bool any = AnyShown(pixels, width, ground, Math.Max(0, cx * cell - 1), Math.Max(0, cy * cell - 1),
                     Math.Min(width, (cx + 1) * cell + 1), Math.Min(height, (cy + 1) * cell + 1));
                 shows[cy * columns + cx] = any;
                 if (!any) clear++;
@@ -316,12 +335,12 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return runs.ToArray();
     }
 
-    private static bool AnyShown(byte[] pixels, int width, int x0, int y0, int x1, int y1)
+    private static bool AnyShown(byte[] pixels, int width, uint clear, int x0, int y0, int x1, int y1)
     {
         var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
         for (int y = y0; y < y1; y++)
         {
-            if (texels.Slice(y * width + x0, x1 - x0).ContainsAnyExcept(0u)) return true;
+            if (texels.Slice(y * width + x0, x1 - x0).ContainsAnyExcept(clear)) return true;
         }
         return false;
     }
@@ -336,6 +355,8 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
 /// <summary>
 /// A picture's place: the texture it is on and its top-left texel there; whether all of it is opaque, and
-/// the runs of it that show when it is mostly clear (<see cref="TextureAtlas.FilledRuns"/>), where those are known.
+/// the runs of it that show when it is mostly clear (<see cref="TextureAtlas.FilledRuns"/>), where those are known;
+/// for an opaque picture mostly of one colour, that colour (<see cref="Ground"/>, RGBA bytes as read in memory)
+/// and the runs of its <see cref="Marks"/>, everything else.
 /// </summary>
-internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false, int[]? Filled = null);
+internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false, int[]? Filled = null, int[]? Marks = null, uint? Ground = null);

@@ -68,7 +68,6 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         // A clear background leaves the cameras below visible; an opaque one is a clear of the picture, far
         // cheaper for a software rasteriser than blending a quad over all of it.
         var background = camera.BackgroundColor;
-        if (opaque) batch.GraphicsDevice.Clear(PremultipliedColor.From(background.WithAlpha(1f)));
         // What is drawn first over an opaque background, wholly opaque (a backdrop), needs no blending:
         // the same pixels, without reading the picture back.
         int first = 0;
@@ -81,10 +80,20 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         int covered = Math.Max(0, first - 1);
         while (covered > 0 && !CoversPicture(view, sprites[items[covered].Index])) covered--;
         SpritesCulled += covered;
+        // A covering tile of one colour with marks, untinted: the clear paints its colour and only the marks are drawn.
+        int[]? marks = null;
+        XnaColor clear = PremultipliedColor.From(background.WithAlpha(1f));
+        if (first > covered && items[covered].Region is { Ground: { } ground, Marks: { } m }
+            && PremultipliedColor.From(sprites[items[covered].Index].Color) == XnaColor.White && CoversPicture(view, sprites[items[covered].Index]))
+        {
+            marks = m;
+            clear = new XnaColor(ground);
+        }
+        if (opaque) batch.GraphicsDevice.Clear(clear);
         if (first > covered)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
-            for (int i = covered; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, null);
+            for (int i = covered; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, i == covered ? marks : null);
             batch.End();
         }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
