@@ -30,6 +30,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldPass worldPass;
     private readonly UIRenderer ui;
     private RenderTarget2D? world;
+    private Camera? blurKept;
+    private ulong blurDigest;
+
+    /// <summary>Frames whose blurred world was the one made before, shown again; for measuring.</summary>
+    public long BlurReused { get; private set; }
 
     public SceneRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -63,14 +68,26 @@ internal sealed class SceneRenderer : IDisposable
             bool opaque = first;
             first = false;
             bool blurred = camera.BlurEnabled && camera.BlurIterations > 0f;
-            if (blurred)
+            if (!blurred)
             {
-                world ??= new RenderTarget2D(device, DesignWidth, DesignHeight);
-                device.SetRenderTarget(world);
-                device.Clear(XnaColor.Transparent);
+                worldPass.Draw(scene.Rendering, camera, opaque);
+                continue;
             }
+            // Behind a screen that holds the game still, the world is the same frame after frame: its blur is
+            // made once and shown again until anything drawn in it changes.
+            ulong digest = worldPass.Collect(scene.Rendering, camera);
+            if (blurKept == camera && digest == blurDigest && blur.Reshow(batch, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque))
+            {
+                BlurReused++;
+                continue;
+            }
+            world ??= new RenderTarget2D(device, DesignWidth, DesignHeight);
+            device.SetRenderTarget(world);
+            device.Clear(XnaColor.Transparent);
             worldPass.Draw(scene.Rendering, camera, opaque);
-            if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design, DesignWidth, DesignHeight);
+            blur.Compose(batch, world, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque);
+            blurKept = camera;
+            blurDigest = digest;
         }
         ui.Draw(scene.Events.Tree);
     }

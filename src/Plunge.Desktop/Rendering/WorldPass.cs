@@ -32,10 +32,31 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
 
     public int SpritesCulled { get; private set; }
 
+    private Affine2 view;
+    private Camera? collectedFor;
+
     public void Draw(RenderRegistry registry, Camera camera, bool opaque)
     {
+        if (collectedFor != camera) Gather(registry, camera);
+        collectedFor = null;
+        DrawCollected(registry, camera, opaque);
+    }
+
+    /// <summary>
+    /// Finds what <paramref name="camera"/> shows, for the <see cref="Draw"/> that follows, and returns a digest
+    /// of everything that drawing depends on: the same digest, the same picture.
+    /// </summary>
+    public ulong Collect(RenderRegistry registry, Camera camera)
+    {
+        Gather(registry, camera);
+        return Digest(registry, camera);
+    }
+
+    private void Gather(RenderRegistry registry, Camera camera)
+    {
         var position = camera.Transform.Position;
-        var view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+        view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+        collectedFor = camera;
 
         items.Clear();
         SpritesDrawn = SpritesCulled = 0;
@@ -64,6 +85,56 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
             items.Add(new DrawItem(system.SortingOrder, Key(texture), items.Count, i, true, default));
         }
         items.Sort(ByOrderThenTexture);
+    }
+
+    private ulong Digest(RenderRegistry registry, Camera camera)
+    {
+        var f = new Fingerprint();
+        f.Add(view);
+        f.Add(camera.BackgroundColor);
+        f.Add(items.Count);
+        var sprites = registry.Sprites;
+        var systems = registry.ParticleSystems;
+        foreach (var item in items)
+        {
+            f.Add(item.IsParticles);
+            f.Add(item.Order);
+            if (!item.IsParticles)
+            {
+                var renderer = sprites[item.Index];
+                var sprite = renderer.Sprite!;
+                f.AddIdentity(sprite);
+                f.Add(sprite.Texture.Version);
+                f.AddIdentity(item.Region.Texture);
+                f.Add(item.Region.X);
+                f.Add(item.Region.Y);
+                f.Add(view * SpriteLayout.Model(renderer));
+                f.Add(renderer.Color);
+                f.Add((int)renderer.DrawMode);
+                f.Add(renderer.Size);
+                continue;
+            }
+            var system = systems[item.Index];
+            f.AddIdentity(system.Sprite);
+            if (system.Sprite is { } s) f.Add(s.Texture.Version);
+            f.Add(system.WorldSpace);
+            f.Add(system.Additive);
+            if (!system.WorldSpace) f.Add(system.Transform.WorldMatrix);
+            foreach (ref readonly var p in system.Particles)
+            {
+                f.Add(p.Position);
+                f.Add(p.Size);
+                f.Add(p.Rotation);
+                f.Add(p.Color);
+            }
+        }
+        return f.Value;
+    }
+
+    private void DrawCollected(RenderRegistry registry, Camera camera, bool opaque)
+    {
+        var sprites = registry.Sprites;
+        var systems = registry.ParticleSystems;
 
         // A clear background leaves the cameras below visible; an opaque one is a clear of the picture, far
         // cheaper for a software rasteriser than blending a quad over all of it.
