@@ -87,36 +87,44 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         items.Sort(ByOrderThenTexture);
     }
 
-    private ulong Digest(RenderRegistry registry, Camera camera)
+    /// <summary>
+    /// A digest of everything a camera's pass depends on: the view, the background, and every sprite and
+    /// particle system that could show, with what decides where, how and whether it is drawn (what is out
+    /// of view is a matter of the same values). The same digest, the same picture.
+    /// </summary>
+    internal static ulong Digest(RenderRegistry registry, Camera camera)
     {
+        var position = camera.Transform.Position;
+        var view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
         var f = new Fingerprint();
         f.Add(view);
         f.Add(camera.BackgroundColor);
-        f.Add(items.Count);
         var sprites = registry.Sprites;
-        var systems = registry.ParticleSystems;
-        foreach (var item in items)
+        f.Add(sprites.Count);
+        for (int i = 0; i < sprites.Count; i++)
         {
-            f.Add(item.IsParticles);
-            f.Add(item.Order);
-            if (!item.IsParticles)
-            {
-                var renderer = sprites[item.Index];
-                var sprite = renderer.Sprite!;
-                f.AddIdentity(sprite);
-                f.Add(sprite.Texture.Version);
-                f.AddIdentity(item.Region.Texture);
-                f.Add(item.Region.X);
-                f.Add(item.Region.Y);
-                f.Add(view * SpriteLayout.Model(renderer));
-                f.Add(renderer.Color);
-                f.Add((int)renderer.DrawMode);
-                f.Add(renderer.Size);
-                continue;
-            }
-            var system = systems[item.Index];
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite;
+            f.AddIdentity(renderer);
+            f.AddIdentity(sprite);
+            if (sprite == null || renderer.Color.A <= 0f) continue;
+            f.Add(sprite.Texture.Version);
+            f.Add(renderer.SortingOrder);
+            f.Add(view * SpriteLayout.Model(renderer));
+            f.Add(renderer.Color);
+            f.Add((int)renderer.DrawMode);
+            f.Add(renderer.Size);
+        }
+        var systems = registry.ParticleSystems;
+        f.Add(systems.Count);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            f.AddIdentity(system);
             f.AddIdentity(system.Sprite);
+            if (system.Particles.IsEmpty) continue;
             if (system.Sprite is { } s) f.Add(s.Texture.Version);
+            f.Add(system.SortingOrder);
             f.Add(system.WorldSpace);
             f.Add(system.Additive);
             if (!system.WorldSpace) f.Add(system.Transform.WorldMatrix);
