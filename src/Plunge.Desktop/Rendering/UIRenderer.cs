@@ -31,6 +31,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly NVector2[] fanUvs = new NVector2[ImageLayout.MaxFanPoints];
     private readonly TextRenderer.BoxDrawer drawBox;
     private bool begun;
+    private bool nearest;
     private RectF? clip;
 
     public UIRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, TextRenderer text, PanelPainter panels, Texture2D white)
@@ -87,22 +88,27 @@ internal sealed class UIRenderer : IDisposable
         clipped.Dispose();
     }
 
-    private void Begin(RectF? wanted)
+    private void Begin(RectF? wanted, bool nearest = false)
     {
-        if (begun && wanted == clip) return;
+        if (begun && wanted == clip && nearest == this.nearest) return;
         End();
         clip = wanted;
+        this.nearest = nearest;
+        var sampler = nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         if (wanted is { } r)
         {
             device.ScissorRectangle = ToPixels(r);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, clipped);
         }
         else
         {
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, RasterizerState.CullNone);
         }
         begun = true;
     }
+
+    /// <summary>Screen pixels from which a plain box (a shade over the screen) is drawn in a batch of its own with nearest sampling.</summary>
+    internal const float NearestArea = DesignSpace.Width * DesignSpace.Height / 8f;
 
     private void End()
     {
@@ -131,7 +137,9 @@ internal sealed class UIRenderer : IDisposable
             DrawFan(image, node, texture, premultiplied);
             return;
         }
-        Begin(node.Clip);
+        // A plain box samples its one white texel whatever the filter: a large one, drawn with nearest
+        // sampling, gives the same pixels for far less (a batch of its own is worth it only for a large one).
+        Begin(node.Clip, sprite == null && node.Geometry.Size.X * node.Geometry.Size.Y * MathF.Abs(node.Geometry.Matrix.Determinant) >= NearestArea);
         var state = new QuadDraw(this, texture, sprite?.Texture, node.Geometry.Matrix, premultiplied);
         ImageLayout.ForEachPiece(image, node.Geometry, ref state, static (ref QuadDraw d, in SpritePiece p) =>
         {
