@@ -121,7 +121,9 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         }
         else
         {
-            entry.Region = entry.Region with { Opaque = false, Filled = FilledRuns(pixels, image.Width, image.Height), Marks = null, Ground = null };
+            // A tile of faint rings and dots, split finely: the clear inside a ring is left out too.
+            int cell = image.Width * image.Height <= FineCellMaxArea ? FineCell : FillCell;
+            entry.Region = entry.Region with { Opaque = false, Filled = FilledRuns(pixels, image.Width, image.Height, cell), Marks = null, Ground = null };
         }
         return entry.Region;
     }
@@ -275,6 +277,11 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
     /// <summary>Side of the square cells, texels, by which a sparse picture is split into what it shows and what it does not.</summary>
     internal const int FillCell = 32;
+
+    /// <summary>Side of the cells by which a mostly clear picture of up to <see cref="FineCellMaxArea"/> texels is split: a third as many of its texels blended as with <see cref="FillCell"/>, for a few hundred quads.</summary>
+    internal const int FineCell = 8;
+
+    internal const int FineCellMaxArea = 512 * 512;
 
     /// <summary>Side of the cells by which a small opaque tile is split into its ground colour and its marks: a dot of a few texels leaves most of its neighbourhood out.</summary>
     internal const int GroundCell = 4;
