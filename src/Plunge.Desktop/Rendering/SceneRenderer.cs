@@ -96,7 +96,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Present(RenderTarget2D design, Input.Letterbox box)
     {
         device.SetRenderTarget(null);
-        device.Clear(XnaColor.Black);
+        // The bars are cleared black; a picture that fills the window leaves none.
+        var pp = device.PresentationParameters;
+        if (box.X > 0 || box.Y > 0 || box.Width < pp.BackBufferWidth || box.Height < pp.BackBufferHeight) device.Clear(XnaColor.Black);
         if (box.IsEmpty) return;
         // At its own size the picture is copied texel for texel: nearest sampling gives the same pixels for less.
         var sampler = box.Width == design.Width && box.Height == design.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
