@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private RenderTarget2D? world;
     private Camera? blurKept;
     private ulong blurDigest;
+    private bool blurOpaque;
 
     /// <summary>Frames whose blurred world was the one made before, shown again; for measuring.</summary>
     public long BlurReused { get; private set; }
@@ -76,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             // Behind a screen that holds the game still, the world is the same frame after frame: its blur is
             // made once and shown again until anything drawn in it changes.
             ulong digest = worldPass.Collect(scene.Rendering, camera);
-            if (blurKept == camera && digest == blurDigest && blur.Reshow(batch, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque))
+            if (blurKept == camera && blurOpaque == opaque && digest == blurDigest && blur.Reshow(batch, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque))
             {
                 BlurReused++;
                 continue;
@@ -87,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
             worldPass.Draw(scene.Rendering, camera, opaque);
             blur.Compose(batch, world, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque);
             blurKept = camera;
+            blurOpaque = opaque;
             blurDigest = digest;
         }
         ui.Draw(scene.Events.Tree);
