@@ -116,7 +116,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
             // A tile of one colour with a few marks: where it covers the picture, a clear gives the colour and only the marks are drawn.
             uint ground = System.Runtime.InteropServices.MemoryMarshal.Read<uint>(pixels);
             int cell = image.Width * image.Height <= GroundCellMaxArea ? GroundCell : FillCell;
-            var marks = FilledRuns(pixels, image.Width, image.Height, cell, ground);
+            var marks = FilledRuns(pixels, image.Width, image.Height, cell, ground, spanRows: true);
             entry.Region = entry.Region with { Opaque = true, Filled = null, Marks = marks, Ground = marks != null ? ground : null };
         }
         else
@@ -296,9 +296,10 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     /// (every byte zero), so that linear sampling without smaller levels gives exactly nothing anywhere in
     /// it: drawing the runs alone gives the same pixels as drawing the whole, without blending the clear part.
     /// With <paramref name="ground"/> another texel value (RGBA bytes, as read in memory) counts as the one left
-    /// out: an opaque tile's ground, which sampling there gives exactly.
+    /// out: an opaque tile's ground, which sampling there gives exactly; with <paramref name="spanRows"/> each row
+    /// of cells is one run from its first cell that shows to its last, gaps included.
     /// </summary>
-    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell, uint ground = 0u)
+    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell, uint ground = 0u, bool spanRows = false)
     {
         int columns = (width + cell - 1) / cell, rows = (height + cell - 1) / cell;
         var shows = new bool[columns * rows];
@@ -322,6 +323,17 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
             {
                 if (!shows[cy * columns + cx]) continue;
                 int end = cx;
+                if (spanRows)
+                {
+                    // Over an opaque ground the gaps between marks may be drawn too (their texels are the
+                    // ground): one run from a row's first mark to its last, a quad instead of one a mark.
+                    for (int last = columns - 1; last > cx; last--)
+                    {
+                        if (!shows[cy * columns + last]) continue;
+                        end = last;
+                        break;
+                    }
+                }
                 while (end + 1 < columns && shows[cy * columns + end + 1]) end++;
                 int x = cx * cell, y = cy * cell, w = Math.Min(width, (end + 1) * cell) - x, h = Math.Min(height, y + cell) - y;
                 cx = end;

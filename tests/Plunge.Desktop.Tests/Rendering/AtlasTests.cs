@@ -127,13 +127,16 @@ public class AtlasTests
         byte[] ground = [40, 50, 90, 255], dot = [60, 70, 110, 255];
         var tile = DottedTile(32, ground, dot, (9, 9), (24, 4));
         uint groundTexel = BitConverter.ToUInt32(ground);
-        var runs = TextureAtlas.FilledRuns(tile, 32, 32, TextureAtlas.GroundCell, groundTexel);
+        var runs = TextureAtlas.FilledRuns(tile, 32, 32, TextureAtlas.GroundCell, groundTexel, spanRows: true);
         // In 4-texel cells: a dot inside a cell keeps that cell alone; a dot on a cell's first row and column
         // is within a texel of the cells before it too, which sampling there reaches into.
         Assert.Equal([20, 0, 8, 8, 8, 8, 4, 4], runs!);
         // A dot on a cell's edge keeps the neighbour cell, which sampling reaches into.
         var edge = TextureAtlas.FilledRuns(DottedTile(32, ground, dot, (8, 9)), 32, 32, TextureAtlas.GroundCell, groundTexel);
         Assert.Equal([4, 8, 8, 4], edge!);
+        // Two marks in a row of cells are one run, the ground between them drawn too: one quad, not two.
+        var row = TextureAtlas.FilledRuns(DottedTile(32, ground, dot, (5, 17), (25, 17)), 32, 32, TextureAtlas.GroundCell, groundTexel, spanRows: true);
+        Assert.Equal([4, 16, 24, 4], row!);
         // A texel differing in alpha alone is a mark too.
         var faint = TextureAtlas.FilledRuns(DottedTile(32, ground, [40, 50, 90, 254], (17, 17)), 32, 32, TextureAtlas.GroundCell, groundTexel);
         Assert.Equal([16, 16, 4, 4], faint!);
