@@ -30,7 +30,8 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     private readonly RenderTarget2D?[] up = new RenderTarget2D?[MaxLevels];
     private RenderTarget2D? sharper;
     private RenderTarget2D? blurred;
-    private float kept = float.NaN;
+    private int keptLevels;
+    private Texture2D? keptWeak;
 
     /// <summary>
     /// Draws <paramref name="source"/> blurred by <paramref name="iterations"/> over <paramref name="destination"/>
@@ -53,18 +54,23 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
         var strong = UpTo(batch, levels, blurred = Full(blurred, source));
         // At a whole strength the sharper level is not shown at all.
         Texture2D? weak = weight >= 1f ? null : levels == 1 ? source : UpTo(batch, levels - 1, sharper = Full(sharper, source));
-        kept = weak == null ? strength : float.NaN;
+        keptLevels = levels;
+        keptWeak = weak;
         Show(batch, weak, strong, weight, destination, width, height, opaque);
     }
 
     /// <summary>
-    /// Draws the last blurred picture again, as <see cref="Compose"/> made it, when it was made at this strength
-    /// (whole strengths only); false, drawing nothing, when there is none to reuse.
+    /// Draws the pictures <see cref="Compose"/> made last again, blended for this strength, when they are the two
+    /// levels it needs (the blur growing between two whole strengths, or held at one), with <paramref name="source"/>
+    /// unchanged since; false, drawing nothing, when they are not.
     /// </summary>
     public bool Reshow(SpriteBatch batch, float iterations, RenderTarget2D? destination, int width, int height, bool opaque)
     {
-        if (blurred == null || Math.Clamp(iterations, 0f, MaxLevels) != kept) return false;
-        Show(batch, null, blurred, 1f, destination, width, height, opaque);
+        float strength = Math.Clamp(iterations, 0f, MaxLevels);
+        int levels = Math.Max(1, (int)MathF.Ceiling(strength));
+        float weight = Math.Clamp(strength - (levels - 1), 0f, 1f);
+        if (blurred == null || levels != keptLevels || weight < 1f && keptWeak == null) return false;
+        Show(batch, weight < 1f ? keptWeak : null, blurred, weight, destination, width, height, opaque);
         return true;
     }
 
