@@ -14,6 +14,7 @@ using Plunge.Engine.UI;
 using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage;
+using Plunge.Game.UI;
 
 namespace Plunge.DrawBench;
 
@@ -44,6 +45,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
     private int drawn, culled;
     private bool direct;
     private int directFrames;
+    private long blurReusedAtStart;
 
     public DrawBenchGame(DrawBenchOptions options)
     {
@@ -122,6 +124,8 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             wall.Start();
         }
+        // Opened early enough for its blur to grow to full strength before the frames are measured.
+        if (options.Spin && frame == options.WarmupFrames / 2 && UIController.Instance?.StageManager is { } stage) stage.ShowLuckySpin();
         allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < labels.Count; i++)
         {
@@ -170,6 +174,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             threadMs.Add((ThreadCpu.Nanoseconds() - threadAtBegin) / 1e6);
             drawCalls.Add(GraphicsDevice.Metrics.DrawCount);
             (drawn, culled) = renderer!.SpriteCounts;
+            if (frame == options.WarmupFrames) blurReusedAtStart = renderer.BlurReused;
         }
         base.Draw(gameTime);
     }
@@ -203,12 +208,13 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         Report = string.Format(inv,
             "draw-bench: {0}, {1} changing labels{14}, {2} frames after {3}, {17}: frame drawn and shown median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms; "
             + "draw calls made in median {12:F2} ms, p99 {13:F2} ms (the drawing thread's CPU median {15:F2} ms); {7:F1} draw calls a frame; sprites drawn {8}, out of view {9}; "
-            + "{10:F2} cores busy, {16:F2} ms of CPU a frame over all threads (the update and the rasteriser included); {11:F0} B allocated a frame",
-            options.Blank ? "blank window" : options.Chunks + " chunks", options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
+            + "{10:F2} cores busy, {16:F2} ms of CPU a frame over all threads (the update and the rasteriser included); {11:F0} B allocated a frame{18}",
+            (options.Blank ? "blank window" : options.Chunks + " chunks") + (options.Spin ? " under the lucky spin" : ""), options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
             drawMs[(int)(drawMs.Count * 0.99)], drawMs[^1], drawCalls.Average(), drawn, culled, cores, allocated / (double)drawMs.Count,
             submitMs[submitMs.Count / 2], submitMs[(int)(submitMs.Count * 0.99)], options.LabelsAsText ? " (set as text)" : "",
             threadMs[threadMs.Count / 2], cpuSeconds * 1000.0 / drawMs.Count,
-            options.Blank ? "cleared only" : PathName(GraphicsDevice.PresentationParameters));
+            options.Blank ? "cleared only" : PathName(GraphicsDevice.PresentationParameters),
+            options.Spin ? string.Format(inv, "; the blurred stage made once and shown again in {0} of {1} frames", renderer!.BlurReused - blurReusedAtStart, drawMs.Count) : "");
         Exit();
     }
 

@@ -30,12 +30,15 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     private readonly RenderTarget2D?[] up = new RenderTarget2D?[MaxLevels];
     private RenderTarget2D? sharper;
     private RenderTarget2D? blurred;
+    private int keptLevels;
+    private Texture2D? keptWeak;
 
     /// <summary>
     /// Draws <paramref name="source"/> blurred by <paramref name="iterations"/> over <paramref name="destination"/>
-    /// (null: the back buffer), <paramref name="width"/> × <paramref name="height"/>.
+    /// (null: the back buffer), <paramref name="width"/> × <paramref name="height"/>. An <paramref name="opaque"/>
+    /// source (no texel clear anywhere) blurs to an opaque picture, which is copied over without blending.
     /// </summary>
-    public void Compose(SpriteBatch batch, RenderTarget2D source, float iterations, RenderTarget2D? destination, int width, int height)
+    public void Compose(SpriteBatch batch, RenderTarget2D source, float iterations, RenderTarget2D? destination, int width, int height, bool opaque)
     {
         float strength = Math.Clamp(iterations, 0f, MaxLevels);
         int levels = Math.Max(1, (int)MathF.Ceiling(strength));
@@ -49,12 +52,38 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
             src = target;
         }
         var strong = UpTo(batch, levels, blurred = Full(blurred, source));
-        Texture2D weak = levels == 1 ? source : UpTo(batch, levels - 1, sharper = Full(sharper, source));
+        // At a whole strength the sharper level is not shown at all.
+        Texture2D? weak = weight >= 1f ? null : levels == 1 ? source : UpTo(batch, levels - 1, sharper = Full(sharper, source));
+        keptLevels = levels;
+        keptWeak = weak;
+        Show(batch, weak, strong, weight, destination, width, height, opaque);
+    }
 
+    /// <summary>
+    /// Draws the pictures <see cref="Compose"/> made last again, blended for this strength, when they are the two
+    /// levels it needs (the blur growing between two whole strengths, or held at one), with <paramref name="source"/>
+    /// unchanged since; false, drawing nothing, when they are not.
+    /// </summary>
+    public bool Reshow(SpriteBatch batch, float iterations, RenderTarget2D? destination, int width, int height, bool opaque)
+    {
+        float strength = Math.Clamp(iterations, 0f, MaxLevels);
+        int levels = Math.Max(1, (int)MathF.Ceiling(strength));
+        float weight = Math.Clamp(strength - (levels - 1), 0f, 1f);
+        if (blurred == null || levels != keptLevels || weight < 1f && keptWeak == null) return false;
+        Show(batch, weight < 1f ? keptWeak : null, blurred, weight, destination, width, height, opaque);
+        return true;
+    }
+
+    private void Show(SpriteBatch batch, Texture2D? weak, Texture2D strong, float weight, RenderTarget2D? destination, int width, int height, bool opaque)
+    {
         device.SetRenderTarget(destination);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // Drawn alone and opaque, the blur replaces what is below it: the same pixels without reading them back.
+        var blend = weak == null && opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        // The pictures are the destination's size: copied texel for texel, nearest sampling gives the same pixels for less.
+        var sampler = strong.Width == width && strong.Height == height ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, RasterizerState.CullNone);
         var whole = new Rectangle(0, 0, width, height);
-        if (weight < 1f) batch.Draw(weak, whole, Color.White);
+        if (weak != null) batch.Draw(weak, whole, Color.White);
         batch.Draw(strong, whole, Color.White * weight);
         batch.End();
     }

@@ -32,7 +32,7 @@ internal sealed class PanelPainter(TextureCache textures)
         var border = sprite.Border; // left, bottom, right, top
         if (border == default)
         {
-            Piece(batch, texture, source, rect.X, rect.Y, rect.Width, rect.Height, color);
+            Piece(batch, texture, sprite.Texture, source, rect.X, rect.Y, rect.Width, rect.Height, color);
             return;
         }
         float k = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1f, border.X + border.Z), rect.Height / MathF.Max(1f, border.Y + border.W)));
@@ -46,15 +46,17 @@ internal sealed class PanelPainter(TextureCache textures)
             for (int col = 0; col < 3; col++)
             {
                 var part = new XnaRectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                Piece(batch, texture, part, dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row], color);
+                Piece(batch, texture, sprite.Texture, part, dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row], color);
             }
         }
     }
 
-    private static void Piece(SpriteBatch batch, Texture2D texture, XnaRectangle source, float x, float y, float width, float height, Microsoft.Xna.Framework.Color color)
+    private void Piece(SpriteBatch batch, Texture2D texture, Plunge.Engine.Rendering.Image image, XnaRectangle source, float x, float y, float width, float height, Microsoft.Xna.Framework.Color color)
     {
         if (source.Width <= 0 || source.Height <= 0 || width <= 0f || height <= 0f) return;
-        batch.Draw(texture, new XnaVector2(x, y), source, color, 0f, XnaVector2.Zero,
-            new XnaVector2(width / source.Width, height / source.Height), SpriteEffects.None, 0f);
+        var scale = new XnaVector2(width / source.Width, height / source.Height);
+        // At its size or larger a picture samples its texture of one level: the same pixels for less.
+        if (UIRenderer.DrawsFlat(new System.Numerics.Vector2(scale.X, scale.Y), width * height, textures.HasFlat(image))) texture = textures.GetFlat(image);
+        batch.Draw(texture, new XnaVector2(x, y), source, color, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
     }
 }

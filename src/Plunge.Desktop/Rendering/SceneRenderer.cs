@@ -30,6 +30,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldPass worldPass;
     private readonly UIRenderer ui;
     private RenderTarget2D? world;
+    private Camera? blurKept;
+    private ulong blurDigest;
+    private bool blurOpaque;
+
+    /// <summary>Frames whose blurred world was the one made before, shown again; for measuring.</summary>
+    public long BlurReused { get; private set; }
 
     public SceneRenderer(GraphicsDevice device, Action<string> log)
     {
@@ -63,14 +69,27 @@ internal sealed class SceneRenderer : IDisposable
             bool opaque = first;
             first = false;
             bool blurred = camera.BlurEnabled && camera.BlurIterations > 0f;
-            if (blurred)
+            if (!blurred)
             {
-                world ??= new RenderTarget2D(device, DesignWidth, DesignHeight);
-                device.SetRenderTarget(world);
-                device.Clear(XnaColor.Transparent);
+                worldPass.Draw(scene.Rendering, camera, opaque);
+                continue;
             }
+            // Behind a screen that holds the game still, the world is the same frame after frame: its blur is
+            // made once and shown again until anything drawn in it changes.
+            ulong digest = worldPass.Collect(scene.Rendering, camera);
+            if (blurKept == camera && blurOpaque == opaque && digest == blurDigest && blur.Reshow(batch, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque))
+            {
+                BlurReused++;
+                continue;
+            }
+            world ??= new RenderTarget2D(device, DesignWidth, DesignHeight);
+            device.SetRenderTarget(world);
+            device.Clear(XnaColor.Transparent);
             worldPass.Draw(scene.Rendering, camera, opaque);
-            if (blurred) blur.Compose(batch, world!, camera.BlurIterations, design, DesignWidth, DesignHeight);
+            blur.Compose(batch, world, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque);
+            blurKept = camera;
+            blurOpaque = opaque;
+            blurDigest = digest;
         }
         ui.Draw(scene.Events.Tree);
     }
@@ -79,7 +98,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Present(RenderTarget2D design, Input.Letterbox box)
     {
         device.SetRenderTarget(null);
-        device.Clear(XnaColor.Black);
+        // The bars are cleared black; a picture that fills the window leaves none.
+        var pp = device.PresentationParameters;
+        if (box.X > 0 || box.Y > 0 || box.Width < pp.BackBufferWidth || box.Height < pp.BackBufferHeight) device.Clear(XnaColor.Black);
         if (box.IsEmpty) return;
         // At its own size the picture is copied texel for texel: nearest sampling gives the same pixels for less.
         var sampler = box.Width == design.Width && box.Height == design.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;

@@ -111,7 +111,20 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         Upload(entry, image);
         var pixels = image.Pixels;
         bool opaque = IsOpaque(pixels);
-        entry.Region = entry.Region with { Opaque = opaque, Filled = opaque ? null : FilledRuns(pixels, image.Width, image.Height) };
+        if (opaque)
+        {
+            // A tile of one colour with a few marks: where it covers the picture, a clear gives the colour and only the marks are drawn.
+            uint ground = System.Runtime.InteropServices.MemoryMarshal.Read<uint>(pixels);
+            int cell = image.Width * image.Height <= GroundCellMaxArea ? GroundCell : FillCell;
+            var marks = FilledRuns(pixels, image.Width, image.Height, cell, ground, spanRows: true);
+            entry.Region = entry.Region with { Opaque = true, Filled = null, Marks = marks, Ground = marks != null ? ground : null };
+        }
+        else
+        {
+            // A tile of faint rings and dots, split finely: the clear inside a ring is left out too.
+            int cell = image.Width * image.Height <= FineCellMaxArea ? FineCell : FillCell;
+            entry.Region = entry.Region with { Opaque = false, Filled = FilledRuns(pixels, image.Width, image.Height, cell), Marks = null, Ground = null };
+        }
         return entry.Region;
     }
 
@@ -265,14 +278,28 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     /// <summary>Side of the square cells, texels, by which a sparse picture is split into what it shows and what it does not.</summary>
     internal const int FillCell = 32;
 
+    /// <summary>Side of the cells by which a mostly clear picture of up to <see cref="FineCellMaxArea"/> texels is split: a third as many of its texels blended as with <see cref="FillCell"/>, for a few hundred quads.</summary>
+    internal const int FineCell = 8;
+
+    internal const int FineCellMaxArea = 512 * 512;
+
+    /// <summary>Side of the cells by which a small opaque tile is split into its ground colour and its marks: a dot of a few texels leaves most of its neighbourhood out.</summary>
+    internal const int GroundCell = 4;
+
+    /// <summary>Texels up to which a tile is split in <see cref="GroundCell"/> cells; larger pictures would make too many quads.</summary>
+    internal const int GroundCellMaxArea = 256 * 256;
+
     /// <summary>
     /// For a picture that is mostly clear (a layer of faint shapes over the backdrop): the rectangles of its
     /// texels that can show, as runs of cells along each row of cells (x, y, width, height, four ints each);
     /// null when most of it shows. A cell is left out only when it and the texel round it are all clear
     /// (every byte zero), so that linear sampling without smaller levels gives exactly nothing anywhere in
     /// it: drawing the runs alone gives the same pixels as drawing the whole, without blending the clear part.
+    /// With <paramref name="ground"/> another texel value (RGBA bytes, as read in memory) counts as the one left
+    /// out: an opaque tile's ground, which sampling there gives exactly; with <paramref name="spanRows"/> each row
+    /// of cells is one run from its first cell that shows to its last, gaps included.
     /// </summary>
-    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell)
+    internal static int[]? FilledRuns(byte[] pixels, int width, int height, int cell = FillCell, uint ground = 0u, bool spanRows = false)
     {
         int columns = (width + cell - 1) / cell, rows = (height + cell - 1) / cell;
         var shows = new bool[columns * rows];
@@ -281,7 +308,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         {
             for (int cx = 0; cx < columns; cx++)
             {
-                bool any = AnyShown(pixels, width, Math.Max(0, cx * cell - 1), Math.Max(0, cy * cell - 1),
+                bool any = AnyShown(pixels, width, ground, Math.Max(0, cx * cell - 1), Math.Max(0, cy * cell - 1),
                     Math.Min(width, (cx + 1) * cell + 1), Math.Min(height, (cy + 1) * cell + 1));
                 shows[cy * columns + cx] = any;
                 if (!any) clear++;
@@ -296,6 +323,17 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
             {
                 if (!shows[cy * columns + cx]) continue;
                 int end = cx;
+                if (spanRows)
+                {
+                    // Over an opaque ground the gaps between marks may be drawn too (their texels are the
+                    // ground): one run from a row's first mark to its last, a quad instead of one a mark.
+                    for (int last = columns - 1; last > cx; last--)
+                    {
+                        if (!shows[cy * columns + last]) continue;
+                        end = last;
+                        break;
+                    }
+                }
                 while (end + 1 < columns && shows[cy * columns + end + 1]) end++;
                 int x = cx * cell, y = cy * cell, w = Math.Min(width, (end + 1) * cell) - x, h = Math.Min(height, y + cell) - y;
                 cx = end;
@@ -316,12 +354,12 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         return runs.ToArray();
     }
 
-    private static bool AnyShown(byte[] pixels, int width, int x0, int y0, int x1, int y1)
+    private static bool AnyShown(byte[] pixels, int width, uint clear, int x0, int y0, int x1, int y1)
     {
         var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
         for (int y = y0; y < y1; y++)
         {
-            if (texels.Slice(y * width + x0, x1 - x0).ContainsAnyExcept(0u)) return true;
+            if (texels.Slice(y * width + x0, x1 - x0).ContainsAnyExcept(clear)) return true;
         }
         return false;
     }
@@ -336,6 +374,8 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
 
 /// <summary>
 /// A picture's place: the texture it is on and its top-left texel there; whether all of it is opaque, and
-/// the runs of it that show when it is mostly clear (<see cref="TextureAtlas.FilledRuns"/>), where those are known.
+/// the runs of it that show when it is mostly clear (<see cref="TextureAtlas.FilledRuns"/>), where those are known;
+/// for an opaque picture mostly of one colour, that colour (<see cref="Ground"/>, RGBA bytes as read in memory)
+/// and the runs of its <see cref="Marks"/>, everything else.
 /// </summary>
-internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false, int[]? Filled = null);
+internal readonly record struct AtlasRegion(Texture2D Texture, int X, int Y, bool Opaque = false, int[]? Filled = null, int[]? Marks = null, uint? Ground = null);

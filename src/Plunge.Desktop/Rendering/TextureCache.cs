@@ -31,6 +31,38 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// The image without smaller levels, for drawing at its size or larger: there sampling never reaches a
+    /// smaller level, so the pixels are the same, and a software rasteriser samples a texture of one level for
+    /// far less. Made on first use, kept on the image beside <see cref="Get"/>'s.
+    /// </summary>
+    public Texture2D GetFlat(Image image)
+    {
+        if (image.RendererData is not Uploaded up || up.Device != device || up.Texture.IsDisposed)
+        {
+            Get(image);
+            up = (Uploaded)image.RendererData!;
+        }
+        if (up.Flat is { IsDisposed: false } flat)
+        {
+            if (up.FlatVersion != image.Version)
+            {
+                flat.SetData(image.Pixels);
+                up.FlatVersion = image.Version;
+            }
+            return flat;
+        }
+        flat = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = image.Name };
+        flat.SetData(image.Pixels);
+        made.Add(flat);
+        up.Flat = flat;
+        up.FlatVersion = image.Version;
+        return flat;
+    }
+
+    /// <summary>Whether <see cref="GetFlat"/> has made the image's texture of one level.</summary>
+    public bool HasFlat(Image image) => image.RendererData is Uploaded { Flat: { IsDisposed: false } } up && up.Device == device;
+
     private static void Upload(Texture2D texture, Image image)
     {
         byte[] level = image.Pixels;
@@ -54,5 +86,9 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         public GraphicsDevice Device { get; } = device;
         public Texture2D Texture { get; } = texture;
         public int Version { get; set; }
+
+        public Texture2D? Flat { get; set; }
+
+        public int FlatVersion { get; set; }
     }
 }

@@ -31,6 +31,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly NVector2[] fanUvs = new NVector2[ImageLayout.MaxFanPoints];
     private readonly TextRenderer.BoxDrawer drawBox;
     private bool begun;
+    private bool nearest;
     private RectF? clip;
 
     public UIRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, TextRenderer text, PanelPainter panels, Texture2D white)
@@ -87,22 +88,27 @@ internal sealed class UIRenderer : IDisposable
         clipped.Dispose();
     }
 
-    private void Begin(RectF? wanted)
+    private void Begin(RectF? wanted, bool nearest = false)
     {
-        if (begun && wanted == clip) return;
+        if (begun && wanted == clip && nearest == this.nearest) return;
         End();
         clip = wanted;
+        this.nearest = nearest;
+        var sampler = nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         if (wanted is { } r)
         {
             device.ScissorRectangle = ToPixels(r);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, clipped);
         }
         else
         {
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, RasterizerState.CullNone);
         }
         begun = true;
     }
+
+    /// <summary>Screen pixels from which a plain box (a shade over the screen) is drawn in a batch of its own with nearest sampling.</summary>
+    internal const float NearestArea = DesignSpace.Width * DesignSpace.Height / 8f;
 
     private void End()
     {
@@ -131,29 +137,45 @@ internal sealed class UIRenderer : IDisposable
             DrawFan(image, node, texture, premultiplied);
             return;
         }
-        Begin(node.Clip);
-        var state = new QuadDraw(this, texture, node.Geometry.Matrix, premultiplied, sprite == null);
+        // A plain box samples its one white texel whatever the filter: a large one, drawn with nearest
+        // sampling, gives the same pixels for far less (a batch of its own is worth it only for a large one).
+        Begin(node.Clip, sprite == null && node.Geometry.Size.X * node.Geometry.Size.Y * MathF.Abs(node.Geometry.Matrix.Determinant) >= NearestArea);
+        var state = new QuadDraw(this, texture, sprite?.Texture, node.Geometry.Matrix, premultiplied);
         ImageLayout.ForEachPiece(image, node.Geometry, ref state, static (ref QuadDraw d, in SpritePiece p) =>
         {
-            var source = d.Plain ? new XnaRectangle(0, 0, 1, 1) : new XnaRectangle(p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight);
-            d.Owner.DrawQuad(d.Texture, source, d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, d.Color);
+            var source = d.Image == null ? new XnaRectangle(0, 0, 1, 1) : new XnaRectangle(p.SourceX, p.SourceY, p.SourceWidth, p.SourceHeight);
+            d.Owner.DrawQuad(d.Texture, source, d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, d.Color, d.Image);
         });
     }
 
     /// <summary>What drawing one image's quads needs, passed by reference so that no closure is made per image.</summary>
-    private readonly struct QuadDraw(UIRenderer owner, Texture2D texture, Affine2 toDesign, XnaColor color, bool plain)
+    private readonly struct QuadDraw(UIRenderer owner, Texture2D texture, Image? image, Affine2 toDesign, XnaColor color)
     {
         public readonly UIRenderer Owner = owner;
         public readonly Texture2D Texture = texture;
+        public readonly Image? Image = image;
         public readonly Affine2 ToDesign = toDesign;
         public readonly XnaColor Color = color;
-        public readonly bool Plain = plain;
     }
 
-    private void DrawQuad(Texture2D texture, XnaRectangle source, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color)
+    /// <summary>Screen pixels from which a quad drawn at its picture's size or larger is drawn from the picture's texture of one level.</summary>
+    internal const float FlatArea = 96f * 96f;
+
+    /// <summary>
+    /// Whether a quad at this scale (screen pixels a texel) is drawn from its picture's texture of one level:
+    /// at its size or larger, sampling never reaches a smaller level; small quads keep the texture with levels
+    /// unless the picture has its one-level texture anyway (a panel's corners beside its stretched middle).
+    /// </summary>
+    internal static bool DrawsFlat(NVector2 scale, float area, bool hasFlat) =>
+        scale.X >= 1f && scale.Y >= 1f && (hasFlat || area >= FlatArea);
+
+    private void DrawQuad(Texture2D texture, XnaRectangle source, in Affine2 toDesign, float x0, float y0, float x1, float y1, XnaColor color, Image? image = null)
     {
         var p = SpritePlacement.Compute(toDesign, x0, y0, x1, y1, source.Width, source.Height);
         if (p.Scale.X <= 0f || p.Scale.Y <= 0f) return;
+        if (image != null && texture.LevelCount > 1
+            && DrawsFlat(p.Scale, source.Width * p.Scale.X * source.Height * p.Scale.Y, textures.HasFlat(image)))
+            texture = textures.GetFlat(image);
         batch.Draw(texture, new XnaVector2(p.Position.X, p.Position.Y), source, color, p.Rotation, XnaVector2.Zero,
             new XnaVector2(p.Scale.X, p.Scale.Y), p.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
     }

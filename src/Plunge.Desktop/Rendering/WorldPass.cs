@@ -32,10 +32,31 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
 
     public int SpritesCulled { get; private set; }
 
+    private Affine2 view;
+    private Camera? collectedFor;
+
     public void Draw(RenderRegistry registry, Camera camera, bool opaque)
     {
+        if (collectedFor != camera) Gather(registry, camera);
+        collectedFor = null;
+        DrawCollected(registry, camera, opaque);
+    }
+
+    /// <summary>
+    /// Finds what <paramref name="camera"/> shows, for the <see cref="Draw"/> that follows, and returns a digest
+    /// of everything that drawing depends on: the same digest, the same picture.
+    /// </summary>
+    public ulong Collect(RenderRegistry registry, Camera camera)
+    {
+        Gather(registry, camera);
+        return Digest(registry, camera);
+    }
+
+    private void Gather(RenderRegistry registry, Camera camera)
+    {
         var position = camera.Transform.Position;
-        var view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+        view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+        collectedFor = camera;
 
         items.Clear();
         SpritesDrawn = SpritesCulled = 0;
@@ -64,11 +85,68 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
             items.Add(new DrawItem(system.SortingOrder, Key(texture), items.Count, i, true, default));
         }
         items.Sort(ByOrderThenTexture);
+    }
+
+    /// <summary>
+    /// A digest of everything a camera's pass depends on: the view, the background, and every sprite and
+    /// particle system that could show, with what decides where, how and whether it is drawn (what is out
+    /// of view is a matter of the same values). The same digest, the same picture.
+    /// </summary>
+    internal static ulong Digest(RenderRegistry registry, Camera camera)
+    {
+        var position = camera.Transform.Position;
+        var view = CameraView.WorldToDesign(new Vector2(position.X, position.Y), camera.OrthographicSize);
+        var f = new Fingerprint();
+        f.Add(view);
+        f.Add(camera.BackgroundColor);
+        var sprites = registry.Sprites;
+        f.Add(sprites.Count);
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i];
+            var sprite = renderer.Sprite;
+            f.AddIdentity(renderer);
+            f.AddIdentity(sprite);
+            if (sprite == null || renderer.Color.A <= 0f) continue;
+            f.Add(sprite.Texture.Version);
+            f.Add(renderer.SortingOrder);
+            f.Add(view * SpriteLayout.Model(renderer));
+            f.Add(renderer.Color);
+            f.Add((int)renderer.DrawMode);
+            f.Add(renderer.Size);
+        }
+        var systems = registry.ParticleSystems;
+        f.Add(systems.Count);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            f.AddIdentity(system);
+            f.AddIdentity(system.Sprite);
+            if (system.Particles.IsEmpty) continue;
+            if (system.Sprite is { } s) f.Add(s.Texture.Version);
+            f.Add(system.SortingOrder);
+            f.Add(system.WorldSpace);
+            f.Add(system.Additive);
+            if (!system.WorldSpace) f.Add(system.Transform.WorldMatrix);
+            foreach (ref readonly var p in system.Particles)
+            {
+                f.Add(p.Position);
+                f.Add(p.Size);
+                f.Add(p.Rotation);
+                f.Add(p.Color);
+            }
+        }
+        return f.Value;
+    }
+
+    private void DrawCollected(RenderRegistry registry, Camera camera, bool opaque)
+    {
+        var sprites = registry.Sprites;
+        var systems = registry.ParticleSystems;
 
         // A clear background leaves the cameras below visible; an opaque one is a clear of the picture, far
         // cheaper for a software rasteriser than blending a quad over all of it.
         var background = camera.BackgroundColor;
-        if (opaque) batch.GraphicsDevice.Clear(PremultipliedColor.From(background.WithAlpha(1f)));
         // What is drawn first over an opaque background, wholly opaque (a backdrop), needs no blending:
         // the same pixels, without reading the picture back.
         int first = 0;
@@ -81,10 +159,20 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         int covered = Math.Max(0, first - 1);
         while (covered > 0 && !CoversPicture(view, sprites[items[covered].Index])) covered--;
         SpritesCulled += covered;
+        // A covering tile of one colour with marks, untinted: the clear paints its colour and only the marks are drawn.
+        int[]? marks = null;
+        XnaColor clear = PremultipliedColor.From(background.WithAlpha(1f));
+        if (first > covered && items[covered].Region is { Ground: { } ground, Marks: { } m }
+            && PremultipliedColor.From(sprites[items[covered].Index].Color) == XnaColor.White && CoversPicture(view, sprites[items[covered].Index]))
+        {
+            marks = m;
+            clear = new XnaColor(ground);
+        }
+        if (opaque) batch.GraphicsDevice.Clear(clear);
         if (first > covered)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
-            for (int i = covered; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, null);
+            for (int i = covered; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, i == covered ? marks : null);
             batch.End();
         }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);

@@ -112,6 +112,39 @@ public class AtlasTests
         Assert.Equal([32, 32, 32, 32], TextureAtlas.FilledRuns(glow, 64, 64)!);
     }
 
+    /// <summary>An opaque tile of one ground colour with dots of another, as the stage's backdrop tile.</summary>
+    private static byte[] DottedTile(int size, byte[] ground, byte[] dot, params (int X, int Y)[] dots)
+    {
+        var pixels = new byte[size * size * 4];
+        for (int i = 0; i < pixels.Length; i += 4) ground.CopyTo(pixels, i);
+        foreach (var (x, y) in dots) dot.CopyTo(pixels, (y * size + x) * 4);
+        return pixels;
+    }
+
+    [Fact]
+    public void An_opaque_tile_of_one_colour_is_drawn_from_the_cells_round_its_marks_alone()
+    {
+        byte[] ground = [40, 50, 90, 255], dot = [60, 70, 110, 255];
+        var tile = DottedTile(32, ground, dot, (9, 9), (24, 4));
+        uint groundTexel = BitConverter.ToUInt32(ground);
+        var runs = TextureAtlas.FilledRuns(tile, 32, 32, TextureAtlas.GroundCell, groundTexel, spanRows: true);
+        // In 4-texel cells: a dot inside a cell keeps that cell alone; a dot on a cell's first row and column
+        // is within a texel of the cells before it too, which sampling there reaches into.
+        Assert.Equal([20, 0, 8, 8, 8, 8, 4, 4], runs!);
+        // A dot on a cell's edge keeps the neighbour cell, which sampling reaches into.
+        var edge = TextureAtlas.FilledRuns(DottedTile(32, ground, dot, (8, 9)), 32, 32, TextureAtlas.GroundCell, groundTexel);
+        Assert.Equal([4, 8, 8, 4], edge!);
+        // Two marks in a row of cells are one run, the ground between them drawn too: one quad, not two.
+        var row = TextureAtlas.FilledRuns(DottedTile(32, ground, dot, (5, 17), (25, 17)), 32, 32, TextureAtlas.GroundCell, groundTexel, spanRows: true);
+        Assert.Equal([4, 16, 24, 4], row!);
+        // A texel differing in alpha alone is a mark too.
+        var faint = TextureAtlas.FilledRuns(DottedTile(32, ground, [40, 50, 90, 254], (17, 17)), 32, 32, TextureAtlas.GroundCell, groundTexel);
+        Assert.Equal([16, 16, 4, 4], faint!);
+        // Marks everywhere: the tile is drawn whole.
+        var busy = DottedTile(16, ground, dot, (1, 1), (5, 1), (9, 1), (13, 1), (1, 5), (5, 5), (9, 5), (13, 5), (1, 9), (5, 9), (9, 9), (13, 9));
+        Assert.Null(TextureAtlas.FilledRuns(busy, 16, 16, TextureAtlas.GroundCell, groundTexel));
+    }
+
     [Fact]
     public void Runs_leave_out_only_texels_whose_neighbourhood_is_all_clear_and_never_overlap()
     {
