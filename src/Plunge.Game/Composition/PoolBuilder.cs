@@ -102,13 +102,11 @@ internal static class PoolBuilder
     internal static int Copies(TemplateName name) => name.Role switch
     {
         TemplateRole.Chunk when name.IsTutorialChunk => 1,
-        TemplateRole.Chunk when TrapSchedule.SetOf(name.ChunkIndex!.Value) == MiddleSet => 5,
+        TemplateRole.Chunk when name.ChunkIndex is >= TrapSchedule.MiddleFirst and <= TrapSchedule.MiddleLast => 5,
         TemplateRole.Chunk => 6,
         TemplateRole.BackgroundBlock => 21,
         TemplateRole.Item when name.ItemType == "star" => 11,
         TemplateRole.Item => 3,
         _ => 1,
     };
-
-    private const int MiddleSet = 2;
 }
