@@ -12,6 +12,7 @@ internal sealed class AtlasPlan
 {
     private readonly Dictionary<Image, Spot> spots = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> heights = new();
+    private readonly List<SkylinePacker> packers = new();
 
     /// <summary>Rows of each planned page, in order.</summary>
     public IReadOnlyList<int> PageHeights => heights;
@@ -31,7 +32,7 @@ internal sealed class AtlasPlan
     {
         var plan = new AtlasPlan();
         var placed = new List<(Image Image, int Page, int X, int Y)>();
-        var packers = new List<ShelfPacker>();
+        var packers = plan.packers;
         int border = TextureAtlas.Border;
         foreach (var image in TextureAtlas.Tallest(images))
         {
@@ -41,17 +42,27 @@ internal sealed class AtlasPlan
             while (page < packers.Count && !packers[page].TryPlace(w, h, out x, out y)) page++;
             if (page == packers.Count)
             {
-                var packer = new ShelfPacker(TextureAtlas.PageSize, TextureAtlas.PlannedPageHeight, TextureAtlas.Alignment);
+                var packer = new SkylinePacker(TextureAtlas.PageSize, TextureAtlas.PlannedPageHeight, TextureAtlas.Alignment);
                 packer.TryPlace(w, h, out x, out y);
                 packers.Add(packer);
             }
             placed.Add((image, page, x, y));
         }
-        foreach (var packer in packers) plan.heights.Add(packer.UsedHeight);
+        foreach (var packer in packers)
+        {
+            packer.Limit(packer.UsedHeight);
+            plan.heights.Add(packer.UsedHeight);
+        }
         foreach (var (image, page, x, y) in placed)
             plan.spots.Add(image, new Spot(page, x, y, prepare ? TextureAtlas.Cells(image) : null, image.Version));
         return plan;
     }
+
+    /// <summary>
+    /// The layout of a planned page, its planned pictures' places taken and its height that of the page:
+    /// a picture that comes unplanned may still find room in what they leave free.
+    /// </summary>
+    public SkylinePacker Packer(int page) => packers[page];
 
     /// <summary>Whether <paramref name="image"/> is planned and not taken yet.</summary>
     public bool Holds(Image image) => spots.ContainsKey(image);

@@ -38,7 +38,7 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
     private readonly Dictionary<Image, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Image, Entry> flatEntries = new(ReferenceEqualityComparer.Instance);
     private readonly List<(AtlasPlan Plan, Texture2D?[] Pages)> plans = new();
-    private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
+    private readonly List<(Texture2D Texture, SkylinePacker Packer)> pages = new();
     private readonly List<Texture2D> singles = new();
 
     /// <summary>Linear, clamped, and no deeper than the levels an atlas page holds.</summary>
@@ -181,12 +181,17 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         foreach (var (plan, planned) in plans)
         {
             if (!plan.TryTake(image, out int page, out int x, out int y, out var cells)) continue;
-            var texture = planned[page] ??= NewPage(plan.PageHeights[page]).Item1;
+            var texture = planned[page] ??= NewPage(plan.Packer(page));
             return (texture, x, y, cells);
         }
         return null;
     }
 
+    /// <summary>
+    /// Room for a picture that was not planned: beside the pictures of a page made so far if one has it, else
+    /// on a page of its own just large enough for it (a software rasteriser keeps all of a texture in memory,
+    /// used or not), which later ones may share.
+    /// </summary>
     private (Texture2D, int, int, AtlasCells?) Place(Image image)
     {
         int width = image.Width + 2 * Border, height = image.Height + 2 * Border;
@@ -194,27 +199,28 @@ internal sealed class TextureAtlas(GraphicsDevice device) : IDisposable
         {
             if (packer.TryPlace(width, height, out int x, out int y)) return (texture, x, y, null);
         }
-        var (page, fresh) = NewPage(0);
+        var fresh = new SkylinePacker(LatePageSide(width, MinLatePageWidth), LatePageSide(height, MinLatePageHeight), Alignment);
+        var page = NewPage(fresh);
         fresh.TryPlace(width, height, out int px, out int py);
         return (page, px, py, null);
     }
 
-    /// <summary>
-    /// A page just as tall as <paramref name="reserved"/> rows of planned pictures (a software rasteriser keeps
-    /// all of a texture in memory, used or not), or a whole page for pictures that were not planned.
-    /// </summary>
-    private (Texture2D, ShelfPacker) NewPage(int reserved)
+    /// <summary>Smallest page made for pictures that were not planned, texels: room for a few more beside the first.</summary>
+    internal const int MinLatePageWidth = 256, MinLatePageHeight = 128;
+
+    /// <summary>A side of a page made for an unplanned picture: the next power of two that holds it, within the page size.</summary>
+    internal static int LatePageSide(int needed, int least) =>
+        Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, least)));
+
+    /// <summary>A page as large as <paramref name="packer"/> lays out, which places whatever comes on it from then on.</summary>
+    private Texture2D NewPage(SkylinePacker packer)
     {
-        int height = reserved > 0 ? Math.Min(PlannedPageHeight, reserved) : PageSize;
-        var page = new Texture2D(device, PageSize, height, true, SurfaceFormat.Color)
+        var page = new Texture2D(device, packer.Width, packer.Height, true, SurfaceFormat.Color)
         {
             Name = "Atlas" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
-        var packer = new ShelfPacker(PageSize, height, Alignment);
-        // The planned pictures' rows are taken: whatever else comes goes below them.
-        if (reserved > 0) packer.TryPlace(PageSize, reserved, out _, out _);
         pages.Add((page, packer));
-        return (page, packer);
+        return page;
     }
 
     /// <summary>The cells of every level of a picture on a page (see <see cref="AtlasCell"/>).</summary>

@@ -7,9 +7,9 @@ namespace Plunge.Desktop.Tests.Rendering;
 public class AtlasTests
 {
     [Fact]
-    public void Shelves_keep_rectangles_apart_aligned_and_inside_the_page()
+    public void The_packer_keeps_rectangles_apart_aligned_and_inside_the_page()
     {
-        var packer = new ShelfPacker(256, 256, 16);
+        var packer = new SkylinePacker(256, 256, 16);
         var placed = new List<(int X, int Y, int W, int H)>();
         var sizes = new[] { (80, 80), (80, 80), (40, 30), (100, 20), (60, 60), (33, 47), (16, 16), (90, 70), (50, 50) };
         foreach (var (w, h) in sizes)
@@ -33,10 +33,39 @@ public class AtlasTests
     [Fact]
     public void A_full_page_says_so_instead_of_overlapping()
     {
-        var packer = new ShelfPacker(64, 64, 16);
+        var packer = new SkylinePacker(64, 64, 16);
         for (int i = 0; i < 4; i++) Assert.True(packer.TryPlace(32, 32, out _, out _));
         Assert.False(packer.TryPlace(16, 16, out _, out _));
-        Assert.False(new ShelfPacker(64, 64, 16).TryPlace(65, 10, out _, out _));
+        Assert.False(new SkylinePacker(64, 64, 16).TryPlace(65, 10, out _, out _));
+    }
+
+    [Fact]
+    public void Short_pictures_fill_the_room_beside_a_tall_one_and_a_limited_page_keeps_to_its_rows()
+    {
+        var packer = new SkylinePacker(256, 1024, 16);
+        Assert.True(packer.TryPlace(128, 256, out _, out _));
+        // Beside the tall one, not in rows of their own below it.
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(packer.TryPlace(64, 64, out int x, out int y));
+            Assert.True(x >= 128 && y + 64 <= 256, $"({x}, {y})");
+        }
+        Assert.Equal(256, packer.UsedHeight);
+        packer.Limit(256);
+        Assert.True(packer.TryPlace(128, 128, out int gx, out int gy)); // the room still free beside it
+        Assert.Equal((128, 128), (gx, gy));
+        Assert.False(packer.TryPlace(16, 16, out _, out _));
+        Assert.Equal(256, packer.Height);
+    }
+
+    [Theory]
+    [InlineData(80, 256, 256)]
+    [InlineData(257, 256, 512)]
+    [InlineData(80, 128, 128)]
+    [InlineData(1000, 128, 1024)]
+    public void A_page_for_an_unplanned_picture_is_the_power_of_two_that_holds_it(int needed, int least, int side)
+    {
+        Assert.Equal(side, TextureAtlas.LatePageSide(needed, least));
     }
 
     [Fact]
@@ -205,7 +234,7 @@ public class AtlasTests
         Assert.All(backdrops, b => Assert.False(plan.Holds(b)));
         Assert.Equal(tall.Length + small.Length, plan.Count);
         int shelf = 512, smallShelf = (40 + 2 * TextureAtlas.Border + TextureAtlas.Alignment - 1) / TextureAtlas.Alignment * TextureAtlas.Alignment;
-        // The second page holds the last shelf of tall ones and one of small ones, and no more rows.
+        // The second page holds the last row of tall ones and one of small ones, and no more rows.
         Assert.Equal([4 * shelf, shelf + smallShelf], plan.PageHeights);
         var spots = tall.Concat(small).Select(i =>
         {
@@ -219,6 +248,24 @@ public class AtlasTests
             Assert.InRange(plan.PageHeights[s.Page], 0, TextureAtlas.PlannedPageHeight);
             Assert.DoesNotContain(spots, o => o != s && o.Page == s.Page && o.X < s.X + s.W && s.X < o.X + o.W && o.Y < s.Y + s.H && s.Y < o.Y + o.H);
         }
+    }
+
+    [Fact]
+    public void A_planned_page_leaves_its_free_room_to_pictures_that_come_later_and_no_more()
+    {
+        var tall = new Plunge.Engine.Rendering.Image("Tall", 300, 600);
+        var wide = new Plunge.Engine.Rendering.Image("Wide", 600, 100);
+        var plan = AtlasPlan.For([tall, wide], prepare: false);
+        Assert.True(plan.TryTake(tall, out _, out int tx, out int ty, out _));
+        Assert.True(plan.TryTake(wide, out _, out int wx, out int wy, out _));
+        var packer = plan.Packer(0);
+        int b = 2 * TextureAtlas.Border;
+        Assert.Equal(plan.PageHeights[0], packer.Height);
+        Assert.True(packer.TryPlace(100 + b, 100 + b, out int x, out int y));
+        bool Apart(int ax, int ay, int aw, int ah) => x + 100 + b <= ax || ax + aw <= x || y + 100 + b <= ay || ay + ah <= y;
+        Assert.True(Apart(tx, ty, 300 + b, 600 + b) && Apart(wx, wy, 600 + b, 100 + b), $"({x}, {y})");
+        Assert.InRange(y + 100 + b, 0, plan.PageHeights[0]);
+        Assert.False(packer.TryPlace(TextureAtlas.PageSize, 16, out _, out _));
     }
 
     [Fact]
