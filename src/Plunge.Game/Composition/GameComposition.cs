@@ -22,7 +22,7 @@ public static class GameComposition
     {
         GameArt.Prepare(cache);
         SoundBank.Prepare(cache);
-        Services.Panels.ServiceArt.Prepare();
+        Services.Panels.ServiceArt.Prepare(cache);
     }
 
     /// <summary>

@@ -25,7 +25,8 @@ public sealed class ContentCache(string folder, Action<string> log)
     public string Folder { get; } = folder;
 
     /// <summary>The generated pictures: read from the cache, or made by <paramref name="make"/> and saved.</summary>
-    public IReadOnlyList<Sprite> Art(Func<IReadOnlyList<Sprite>> make) => LoadOrMake("art", ReadArt, make, WriteArt);
+    /// <param name="kind">Names the set, and its file: each set of pictures is kept apart.</param>
+    public IReadOnlyList<Sprite> Art(Func<IReadOnlyList<Sprite>> make, string kind = "art") => LoadOrMake(kind, ReadArt, make, WriteArt);
 
     /// <summary>The synthesised sounds: read from the cache, or made by <paramref name="make"/> and saved.</summary>
     public IReadOnlyList<AudioClip> Sounds(Func<IReadOnlyList<AudioClip>> make) => LoadOrMake("sound", ReadSounds, make, WriteSounds);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Rendering;
 using Plunge.Game.Content.Art;
+using Plunge.Game.Content.Cache;
 using static Plunge.Game.Content.Art.Palette;
 
 namespace Plunge.Game.Services.Panels;
@@ -19,15 +20,24 @@ public static class ServiceArt
     /// <summary>The balls the adverts show: the striped candy and the beach ball.</summary>
     public const int HeroBallId = 17, ClipBallId = 19;
 
-    private static readonly Lazy<Sprite[]> Shared = new(Create);
+    private static readonly Lock Gate = new();
+    private static IReadOnlyList<Sprite>? shared;
 
-    /// <summary>Draws the panel pictures, if not done yet; safe from any thread.</summary>
-    public static void Prepare() => _ = Shared.Value;
+    /// <summary>
+    /// Draws the panel pictures, if not done yet, or reads them from <paramref name="cache"/> when it holds
+    /// them: read from there, each is in memory only once a panel shows it; safe from any thread.
+    /// </summary>
+    public static void Prepare(ContentCache? cache = null) => _ = Shared(cache);
 
     /// <summary>Adds every panel picture to <paramref name="library"/>.</summary>
     public static void Register(SpriteLibrary library)
     {
-        foreach (var sprite in Shared.Value) library.Add(sprite);
+        foreach (var sprite in Shared()) library.Add(sprite);
+    }
+
+    private static IReadOnlyList<Sprite> Shared(ContentCache? cache = null)
+    {
+        lock (Gate) return shared ??= cache != null ? cache.Art(Create, "panels") : Create();
     }
 
     private static Sprite[] Create()

@@ -55,6 +55,19 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
+    public void Two_sets_of_pictures_keep_files_of_their_own()
+    {
+        var panels = Cache().Art(MakeArt, "panels");
+        Cache().Art(MakeArt);
+        var again = Cache().Art(MakeArt, "panels");
+
+        Assert.Equal(2, made); // each set made once, neither file taking the other's place
+        Assert.Single(Directory.GetFiles(folder, "panels-*"));
+        Assert.Single(Directory.GetFiles(folder, "art-*"));
+        Assert.Equal(panels.Select(Describe), again.Select(Describe));
+    }
+
+    [Fact]
     public void Pictures_from_the_cache_are_read_only_when_first_asked_for()
     {
         var made = Cache().Art(MakeArt);
