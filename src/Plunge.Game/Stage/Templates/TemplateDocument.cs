@@ -19,4 +19,20 @@ public sealed class TemplateDocument
     public string TemplateName => System.IO.Path.GetFileNameWithoutExtension(FilePath);
 
     public TemplatePiece Root { get; }
+
+    /// <summary>
+    /// Whether the template has passed its check: its nodes then keep their typed settings alone (in the
+    /// checked template), not the values as written, which a pool of templates would hold for nothing.
+    /// </summary>
+    public bool Checked { get; private set; }
+
+    internal void MarkChecked()
+    {
+        Checked = true;
+        foreach (var piece in Root.DescendantsAndSelf())
+        {
+            piece.ReleaseFields();
+            foreach (var c in piece.Components) c.ReleaseFields();
+        }
+    }
 }

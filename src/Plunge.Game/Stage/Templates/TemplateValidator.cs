@@ -19,12 +19,18 @@ public sealed class TemplateValidator(PieceKinds kinds)
                 errors.Insert(0, BadName(read.FileName, Path.GetFileNameWithoutExtension(read.FilePath)));
             return new TemplateCheckResult(read.FilePath, errors, null);
         }
+        if (read.Document.Checked) throw new InvalidOperationException($"{read.Document.FileName} has been checked already; read it again to check it anew");
         var run = new Run(kinds, read.Document);
         run.Errors.AddRange(read.Errors);
         return run.Check();
     }
 
-    public TemplateCheckResult Validate(TemplateDocument document) => new Run(kinds, document).Check();
+    /// <exception cref="InvalidOperationException">The document has passed a check already, and kept only its typed settings.</exception>
+    public TemplateCheckResult Validate(TemplateDocument document)
+    {
+        if (document.Checked) throw new InvalidOperationException($"{document.FileName} has been checked already; read it again to check it anew");
+        return new Run(kinds, document).Check();
+    }
 
     private static TemplateError BadName(string file, string name)
     {
@@ -73,7 +79,9 @@ public sealed class TemplateValidator(PieceKinds kinds)
             // In file order: each piece's faults together, parents before children.
             Errors.AddRange(found.OrderBy(f => f.Order).Select(f => f.Error));
             if (Errors.Count > 0) return new TemplateCheckResult(document.FilePath, Errors, null);
-            return new TemplateCheckResult(document.FilePath, Errors, new CheckedTemplate(document, name, kinds, settings, named));
+            var template = new CheckedTemplate(document, name, kinds, settings, named);
+            document.MarkChecked();
+            return new TemplateCheckResult(document.FilePath, Errors, template);
         }
 
         private void CheckNames(TemplatePiece piece)

@@ -38,6 +38,25 @@ public class TemplateBuildTests
     }
 
     [Fact]
+    public void A_checked_template_keeps_its_typed_settings_alone_and_is_not_checked_again()
+    {
+        var kinds = KindsWithStandIns();
+        var read = TemplateReader.ReadFile(TemplateFiles.Fixture("Build", "TrapGroup5.json"));
+        Assert.Contains(read.Document!.Root.DescendantsAndSelf(), p => p.Fields.Count > 0);
+        var template = new TemplateValidator(kinds).Validate(read).Template!;
+
+        Assert.True(template.Document.Checked);
+        Assert.All(template.Document.Root.DescendantsAndSelf(), p =>
+        {
+            Assert.Empty(p.Fields);
+            Assert.All(p.Components, c => Assert.Empty(c.Fields));
+        });
+        var revive = template.Find("revive")!;
+        Assert.Equal(new Vector2(0.5f, -1f), template.Settings(revive).Vector2(CommonFields.Position));
+        Assert.Throws<InvalidOperationException>(() => new TemplateValidator(kinds).Validate(read));
+    }
+
+    [Fact]
     public void The_pool_template_builds_the_tree_with_names_places_flips_tags_and_layers()
     {
         var kinds = KindsWithStandIns();
