@@ -16,14 +16,17 @@ internal sealed class ShapePiece
     public Vector2 Center;
     public float Radius;
     public int Count;
-    public readonly Vector2[] Vertices = new Vector2[MaxVertices];
-    public readonly Vector2[] Normals = new Vector2[MaxVertices];
+
+    // The corners and their edges' outward normals, in the host's frame and (below) in the world: as many
+    // as the largest outline the piece has held, none for a circle; pools hold thousands of pieces.
+    public Vector2[] Vertices = [];
+    public Vector2[] Normals = [];
 
     public Fixture? Fixture;
 
     public Vector2 WorldCenter;
-    public readonly Vector2[] WorldVertices = new Vector2[MaxVertices];
-    public readonly Vector2[] WorldNormals = new Vector2[MaxVertices];
+    public Vector2[] WorldVertices = [];
+    public Vector2[] WorldNormals = [];
     public Vector2 Min;
     public Vector2 Max;
 
@@ -41,6 +44,13 @@ internal sealed class ShapePiece
         IsCircle = false;
         Count = points.Length;
         if (Count < 3 || Count > MaxVertices) return false;
+        if (Vertices.Length < Count)
+        {
+            Vertices = new Vector2[Count];
+            Normals = new Vector2[Count];
+            WorldVertices = new Vector2[Count];
+            WorldNormals = new Vector2[Count];
+        }
         bool reverse = ShapeMath.SignedArea(points) < 0f;
         for (int i = 0; i < Count; i++) Vertices[i] = points[reverse ? Count - 1 - i : i];
         for (int i = 0; i < Count; i++)

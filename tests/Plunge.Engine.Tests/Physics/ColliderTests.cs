@@ -51,6 +51,25 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_piece_takes_an_outline_of_more_corners_than_it_held_before()
+    {
+        var piece = new ShapePiece();
+        piece.SetCircle(Vector2.Zero, 1f);
+        Vector2[] triangle = [new(-1f, -1f), new(1f, -1f), new(0f, 1f)];
+        var hexagon = Enumerable.Range(0, 6).Select(i => 2f * new Vector2(MathF.Cos(i * MathF.PI / 3f), MathF.Sin(i * MathF.PI / 3f))).ToArray();
+        var pose = new RigidPose(new Vector2(10f, 0f), 0f);
+        foreach (var (outline, near) in new[] { (triangle, 9.5f), (hexagon, 8f) })
+        {
+            Assert.True(piece.SetPolygon(outline));
+            piece.UpdateWorld(pose);
+            // A ray along y = 0 from the left meets the outline's near side.
+            Assert.True(piece.RayCast(Vector2.Zero, new Vector2(20f, 0f), 1f, out float fraction, out _));
+            Assert.Equal(near, fraction * 20f, 3);
+            Assert.Equal(10f + outline.Max(p => p.X), piece.Max.X, 4);
+        }
+    }
+
+    [Fact]
     public void A_far_jump_teleports_instead_of_sweeping()
     {
         using var f = new PhysicsFixture();
