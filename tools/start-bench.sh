@@ -9,7 +9,8 @@
 #   --pairs N       pairs of runs counted (default 10), after one warm-up pair that is not
 #   --fresh-cache   also N pairs where the game starts with an empty cache (its first start)
 #   --memory        also 5 pairs that stay open: resident size (VmRSS) 5 s after the start, and of
-#                   it the anonymous memory (heaps, textures of a software GL) and the mapped files
+#                   it the anonymous memory (heaps, textures of a software GL) and the mapped files;
+#                   then the mappings where the game holds most more than the blank window (mean MiB)
 #   --no-build      use the programs as last built
 #
 # Needs: dotnet, xvfb-run (xvfb, xauth). Both programs get a silent sound device and their own folders.
@@ -129,16 +130,28 @@ series() {
         "$(printf '%s\n' "${ratios[@]}" | median)"
 }
 
-# Resident, anonymous and file-backed MiB, 5 s after the start of a program that stays open about 6 s.
+# Resident, anonymous and file-backed MiB, 5 s after the start of a program that stays open about 6 s;
+# its resident kB by mapping (file name, or [anon], [heap], ...) are added to the file $1.
 rss_at_5s() {
-    local pid sizes
+    local pid sizes mappings=$1
+    shift
     "$@" >>"$work/runs.log" 2>&1 &
     pid=$!
     sleep 5
     sizes=$(awk '/^Rss:/ { r = $2 } /^Anonymous:/ { a = $2 } /^Pss_Shmem:/ { s = $2 }
                  END { if (r) printf "%.1f %.1f %.1f", r / 1024, a / 1024, (r - a - s) / 1024 }' "/proc/$pid/smaps_rollup" 2>/dev/null)
+    awk '/^[0-9a-f]+-[0-9a-f]+ / { name = NF >= 6 ? $6 : "[anon]"; sub(/.*\//, "", name); next }
+         /^Rss:/ { kb[name] += $2 } END { for (n in kb) print n, kb[n] }' "/proc/$pid/smaps" >>"$mappings" 2>/dev/null || true
     wait "$pid" || true
     echo "${sizes:-? ? ?}"
+}
+
+# The mappings where the game's resident size exceeds the blank window's most: mean MiB over the pairs.
+mapping_gaps() {
+    awk -v n="$3" 'FILENAME == ARGV[1] { g[$1] += $2; next } { b[$1] += $2 }
+         END { for (k in g) d[k] = 1; for (k in b) d[k] = 1
+               for (k in d) printf "%.1f %.1f %.1f %s\n", (g[k] - b[k]) / n / 1024, g[k] / n / 1024, b[k] / n / 1024, k }' "$1" "$2" |
+        sort -g -r | head -n 14 | awk '{ printf "  %6.1f  %6.1f  %6.1f  %s\n", $1, $2, $3, $4 }'
 }
 
 series "start, warm cache" 0
@@ -147,8 +160,8 @@ if [[ $memory -eq 1 ]]; then
     echo "memory: MiB 5 s after the start: resident (anonymous, files) of the game / of the blank window"
     rg=() rb=() ag=() ab=() fg=() fb=()
     for ((i = 1; i <= 5; i++)); do
-        read -r g ga gf < <(rss_at_5s "$game" --exit-after 6)
-        read -r b ba bf < <(rss_at_5s "$blank" 6)
+        read -r g ga gf < <(rss_at_5s "$work/mappings-game" "$game" --exit-after 6)
+        read -r b ba bf < <(rss_at_5s "$work/mappings-blank" "$blank" 6)
         rg+=("$g") rb+=("$b") ag+=("$ga") ab+=("$ba") fg+=("$gf") fb+=("$bf")
         printf '  %d  %6s (%6s, %6s)  %6s (%6s, %6s)\n' "$i" "$g" "$ga" "$gf" "$b" "$ba" "$bf"
     done
@@ -157,4 +170,6 @@ if [[ $memory -eq 1 ]]; then
         "$mg" "$(printf '%s\n' "${ag[@]}" | median)" "$(printf '%s\n' "${fg[@]}" | median)" \
         "$mb" "$(printf '%s\n' "${ab[@]}" | median)" "$(printf '%s\n' "${fb[@]}" | median)" \
         "$(awk -v g="$mg" -v b="$mb" 'BEGIN { printf "%.3f", g / b }')"
+    echo "memory: where the game holds more (mean MiB: game - blank, game, blank, mapping)"
+    mapping_gaps "$work/mappings-game" "$work/mappings-blank" 5
 fi
