@@ -171,9 +171,22 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         if (opaque) batch.GraphicsDevice.Clear(clear);
         if (first > covered)
         {
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
-            for (int i = covered; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, i == covered ? marks : null);
-            batch.End();
+            int from = covered;
+            if (marks != null && WrapsWhole(sprites[items[covered].Index], items[covered].Region, marks))
+            {
+                // The tile is a texture of its own: repeated by the sampler, a row of marks crosses every tile
+                // of the row in one quad, a tenth of the quads drawn tile by tile.
+                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, RasterizerState.CullNone);
+                DrawMarkRows(view, sprites[items[covered].Index], items[covered].Region, marks);
+                batch.End();
+                from++;
+            }
+            if (from < first)
+            {
+                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+                for (int i = from; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, i == covered ? marks : null);
+                batch.End();
+            }
         }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
         if (!opaque) batch.Draw(white, new XnaRectangle(0, 0, (int)DesignWidth, (int)DesignHeight), PremultipliedColor.From(background));
@@ -313,6 +326,112 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
             DrawQuad(d, placed, at, u0, v0, u1 - u0, v1 - v0);
         }
     }
+
+    /// <summary>
+    /// Whether a tiled sprite's tile is the whole of a texture of its own, drawn upright: a sampler that repeats
+    /// the texture then draws a run of tiles of a row as one quad.
+    /// </summary>
+    private static bool WrapsWhole(SpriteRenderer renderer, in AtlasRegion region, int[] marks)
+    {
+        var sprite = renderer.Sprite!;
+        return renderer.DrawMode == SpriteDrawMode.Tiled && region.X == 0 && region.Y == 0 && sprite.X == 0 && sprite.Y == 0
+            && region.Texture.Width == sprite.Width && region.Texture.Height == sprite.Height
+            && InsideEdges(marks, sprite.Width, sprite.Height);
+    }
+
+    /// <summary>
+    /// Whether no run of marks reaches a tile's edge, so that its outer texels are ground (the cells left out
+    /// are ground with the texel round them): repeated or clamped, the edge filters to the same.
+    /// </summary>
+    internal static bool InsideEdges(int[] runs, int width, int height)
+    {
+        for (int i = 0; i < runs.Length; i += 4)
+        {
+            if (runs[i] <= 0 || runs[i + 1] <= 0 || runs[i] + runs[i + 2] >= width || runs[i + 1] + runs[i + 3] >= height) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A covering tile's marks, the tiles of a row in view taken together: each run of marks is drawn once
+    /// across them, from its place in the first tile to its place in the last, the ground between included
+    /// (its texels are the ground the clear painted). Cut tiles at the edge of the sprite are drawn alone.
+    /// </summary>
+    private void DrawMarkRows(in Affine2 view, SpriteRenderer renderer, AtlasRegion region, int[] marks)
+    {
+        SpritesDrawn++;
+        var sprite = renderer.Sprite!;
+        var state = new MarkRows(this, new PieceDraw(this, region, view * SpriteLayout.Model(renderer), PremultipliedColor.From(renderer.Color), true, marks),
+            sprite.Width, sprite.Height);
+        SpriteLayout.ForEachPiece(renderer, ref state, static (ref MarkRows rows, in SpritePiece p) => rows.Add(p));
+        state.Flush();
+    }
+
+    /// <summary>Tiles in view gathered along a row, until a gap, a cut tile or the next row.</summary>
+    private struct MarkRows(WorldPass owner, PieceDraw draw, int tileWidth, int tileHeight)
+    {
+        private readonly PieceDraw draw = draw;
+        private float x0, x1, y0, y1;
+        private int tiles;
+
+        public void Add(in SpritePiece p)
+        {
+            if (!InView(draw.ToDesign, new Vector4(p.X0, p.Y0, p.X1, p.Y1)))
+            {
+                Flush();
+                return;
+            }
+            bool whole = p.SourceWidth == tileWidth && p.SourceHeight == tileHeight;
+            if (whole && tiles > 0 && p.Y0 == y0 && p.Y1 == y1 && p.X0 == x1)
+            {
+                x1 = p.X1;
+                tiles++;
+                return;
+            }
+            Flush();
+            if (!whole)
+            {
+                owner.DrawFilledRuns(draw, p, draw.Runs!);
+                return;
+            }
+            (x0, x1, y0, y1, tiles) = (p.X0, p.X1, p.Y0, p.Y1, 1);
+        }
+
+        public void Flush()
+        {
+            if (tiles == 0) return;
+            owner.DrawRunsAcross(draw, new SpritePiece(x0, y0, x1, y1, 0, 0, tiles * tileWidth, tileHeight), tileWidth, draw.Runs!);
+            tiles = 0;
+        }
+    }
+
+    /// <summary>
+    /// The runs of a tile across a row of <c>p.SourceWidth / tileWidth</c> whole tiles, each run one quad from
+    /// its place in the first tile to its place in the last (see <see cref="RunAcross"/>).
+    /// </summary>
+    private void DrawRunsAcross(in PieceDraw d, in SpritePiece p, int tileWidth, int[] runs)
+    {
+        float sx = (p.X1 - p.X0) / p.SourceWidth, sy = (p.Y1 - p.Y0) / p.SourceHeight;
+        var placed = SpritePlacement.Compute(d.ToDesign, p.X0, p.Y0, p.X1, p.Y1, p.SourceWidth, p.SourceHeight);
+        if (placed.Scale.X <= 0f || placed.Scale.Y <= 0f) return;
+        int tiles = p.SourceWidth / tileWidth;
+        for (int i = 0; i < runs.Length; i += 4)
+        {
+            var (u0, u1) = RunAcross(runs[i], runs[i + 2], tileWidth, tiles);
+            int v0 = runs[i + 1], v1 = runs[i + 1] + runs[i + 3];
+            float x0 = p.X0 + u0 * sx, x1 = p.X0 + u1 * sx;
+            float y0 = p.Y1 - v1 * sy, y1 = p.Y1 - v0 * sy;
+            if (!InView(d.ToDesign, new Vector4(x0, y0, x1, y1))) continue;
+            var at = d.ToDesign.TransformPoint(placed.FlipVertically ? new Vector2(x0, y0) : new Vector2(x0, y1));
+            DrawQuad(d, placed, at, u0, v0, u1 - u0, v1 - v0);
+        }
+    }
+
+    /// <summary>
+    /// Texels, counted from the first tile's left edge, that a run at <paramref name="x"/> of width
+    /// <paramref name="width"/> spans across <paramref name="tiles"/> tiles of <paramref name="tileWidth"/>.
+    /// </summary>
+    internal static (int From, int To) RunAcross(int x, int width, int tileWidth, int tiles) => (x, (tiles - 1) * tileWidth + x + width);
 
     private void DrawQuad(in PieceDraw d, in SpritePlacement placed, Vector2 at, int sourceX, int sourceY, int sourceWidth, int sourceHeight)
     {

@@ -41,3 +41,45 @@ public class CoverTests
         Assert.Equal(covers, WorldPass.CoversPicture(View, renderer));
     }
 }
+
+public class MarkRowTests
+{
+    private const uint Ground = 0xff302010u, Mark = 0xffffffffu;
+
+    public static TheoryData<string, int, int, bool> Marks => new()
+    {
+        // name, mark's texel (x, y) in a 32-texel tile, the rows may repeat across tiles
+        { "in the middle", 16, 16, true },
+        { "five texels in from the left, six from the bottom", 5, 26, true },
+        { "on the left edge", 0, 16, false },
+        { "on the right edge", 31, 16, false },
+        { "on the top edge", 16, 0, false },
+        { "on the bottom edge", 16, 31, false },
+        { "a texel in from a corner", 1, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void A_tile_repeats_its_rows_of_marks_only_where_its_edges_are_ground(string name, int x, int y, bool repeats)
+    {
+        const int size = 32;
+        var texels = new uint[size * size];
+        Array.Fill(texels, Ground);
+        texels[y * size + x] = Mark;
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.AsBytes(texels.AsSpan()).ToArray();
+        var runs = TextureAtlas.FilledRuns(pixels, size, size, TextureAtlas.GroundCell, Ground, spanRows: true);
+        Assert.NotNull(runs);
+        Assert.True(repeats == WorldPass.InsideEdges(runs!, size, size), name);
+        // However the runs lie, a tile said to repeat has nothing but ground on its edges.
+        bool edgesGround = Enumerable.Range(0, size).All(i =>
+            texels[i] == Ground && texels[(size - 1) * size + i] == Ground && texels[i * size] == Ground && texels[i * size + size - 1] == Ground);
+        Assert.True(!repeats || edgesGround, name);
+    }
+
+    [Fact]
+    public void A_run_across_tiles_ends_where_it_ends_in_the_last_tile()
+    {
+        Assert.Equal((8, 8 + 3 * 128 + 112), WorldPass.RunAcross(8, 112, 128, 4));
+        Assert.Equal((8, 120), WorldPass.RunAcross(8, 112, 128, 1));
+    }
+}
