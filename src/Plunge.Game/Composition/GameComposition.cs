@@ -98,6 +98,7 @@ public static class GameComposition
         if (ui != null) ui.Enabled = true;
         stage.HeldForLoading = false;
         CodeWarmUp.Run();
+        CodeWarmUp.OnPlayingThread();
         scene.Log($"warm-up: every pooled instance used once in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
     }
 
