@@ -75,11 +75,17 @@ public partial class UIController : Component
     public UIBaseScreen? dailyBonusUI;
     public UIBaseScreen? unlockUI;
 
-    private Action? showGameOverNow;
-    private Action? nextUnlock;
-    private Action? showUnlockNow;
+    private readonly Action showGameOverNow, nextUnlock, showUnlockNow;
     private List<int>? pendingUnlocks;
     private string?[] unlockLines = [];
+
+    // The calls handed to delayed calls and screens, made with the controller rather than at a first game over.
+    public UIController()
+    {
+        showGameOverNow = ShowGameOverNow;
+        nextUnlock = NextUnlock;
+        showUnlockNow = ShowUnlockNow;
+    }
 
     /// <summary>The log line of each ball's unlocking alone, made once while loading: scripts wait for it.</summary>
     public void PrepareUnlockLines(int balls)
@@ -262,7 +268,7 @@ public partial class UIController : Component
         revivalOptionUI?.Hide();
         // A delayed call on game time, by name: it waits as a routine would, and every game over's costs nothing to start.
         CancelInvoke(nameof(ShowGameOverNow));
-        Invoke(nameof(ShowGameOverNow), showGameOverNow ??= ShowGameOverNow, GameOverDelay);
+        Invoke(nameof(ShowGameOverNow), showGameOverNow, GameOverDelay);
     }
 
     private void ShowGameOverNow()
@@ -291,7 +297,7 @@ public partial class UIController : Component
         // a run's announcements cost nothing to start.
         pendingUnlocks = listBalls;
         CancelInvoke(nameof(ShowUnlockNow));
-        Invoke(nameof(ShowUnlockNow), showUnlockNow ??= ShowUnlockNow, GameOverDelay);
+        Invoke(nameof(ShowUnlockNow), showUnlockNow, GameOverDelay);
     }
 
     private void ShowUnlockNow()
@@ -301,7 +307,7 @@ public partial class UIController : Component
         if (unlockUI is not IUnlockAnnouncement announcement || listBalls == null || listBalls.Count == 0) return;
         announcement.ListBalls = listBalls;
         announcement.SetUp();
-        announcement.SetOnEquip(nextUnlock ??= NextUnlock);
+        announcement.SetOnEquip(nextUnlock);
         unlockUI.Show();
     }
 

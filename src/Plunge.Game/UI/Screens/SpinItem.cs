@@ -25,7 +25,9 @@ public sealed class SpinItem : Component
     public bool isAvatarSetUp;
 
     /// <summary>The picture's turn back after the prize's tilt, made once.</summary>
-    internal Action? tiltBack;
+    internal Action TiltBack { get; }
+
+    public SpinItem() => TiltBack = TurnBack;
 
     /// <summary>The star prizes' amounts as shown, made once (see <see cref="PrepareTexts"/>) for every amount the spin gives.</summary>
     private static string?[] amounts = [];
@@ -63,6 +65,8 @@ public sealed class SpinItem : Component
         avatar.SizeDelta = ballSize;
         avatar.AnchoredPosition = new Vector2(at.X, originY - BallDrop);
     }
+
+    private void TurnBack() => avatar?.Transform.TweenLocalRotate(Vector3.Zero, 0.3f).SetUnscaled();
 
     public void FadeIn() => Fade(1f);
 

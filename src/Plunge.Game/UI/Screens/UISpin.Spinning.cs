@@ -13,7 +13,7 @@ public sealed partial class UISpin
     private double stepDue;
     private float stepReduce;
     private int jumpTo;
-    private Action? jump;
+    private readonly Action jump;
 
     /// <summary>The spin control, and the reward of the spin-again video: runs the highlight over the prizes in the draw.</summary>
     public void Spin()
@@ -65,7 +65,7 @@ public sealed partial class UISpin
         isSpinnedAgain = true;
         if ((uint)spinResult < (uint)spinItems.Length) spinItems[spinResult].FadeOut();
         spinnableIndexes.Remove(spinResult);
-        videos.Show(spinAction ??= Spin);
+        videos.Show(spinAction);
     }
 
     private void OnSpinComplete(int result)
@@ -123,13 +123,15 @@ public sealed partial class UISpin
         var highlight = select;
         if (highlight == null) return;
         jumpTo = spinnableIndexes[k % spinnableIndexes.Count];
-        jump ??= () =>
-        {
-            MoveHighlight(jumpTo);
-            select!.TweenFade(1f, delay * 0.5f).SetUnscaled();
-        };
         highlight.KillTweens();
         highlight.TweenFade(0f, delay * 0.5f).SetUnscaled().OnComplete(jump);
+    }
+
+    /// <summary>The highlight, faded out, moves to the step's prize and fades in again.</summary>
+    private void Jump()
+    {
+        MoveHighlight(jumpTo);
+        select?.TweenFade(1f, delay * 0.5f).SetUnscaled();
     }
 
     /// <summary>The prize won tilts, swells and settles, with a burst of stars over it.</summary>
@@ -139,8 +141,7 @@ public sealed partial class UISpin
         if (picture == null) return;
         var t = picture.Transform;
         t.KillTweens(complete: true);
-        item.tiltBack ??= () => t.TweenLocalRotate(Vector3.Zero, 0.3f).SetUnscaled();
-        t.TweenLocalRotate(new Vector3(0f, 0f, 20f), 0.3f).SetUnscaled().OnComplete(item.tiltBack);
+        t.TweenLocalRotate(new Vector3(0f, 0f, 20f), 0.3f).SetUnscaled().OnComplete(item.TiltBack);
         Scene.Tweens.Sequence()
             .Append(t.TweenScale(new Vector3(1.2f, 1.2f, 1f), 0.2f))
             .AppendInterval(0.2f)

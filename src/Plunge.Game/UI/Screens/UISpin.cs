@@ -55,8 +55,7 @@ public sealed partial class UISpin : UIBaseScreen
     public bool isSpinnedAgain;
 
     private readonly ScreenVideo videos = new();
-    private Action? spinAction;
-    private Action? spinButtonReady, againButtonReady;
+    private readonly Action spinAction, spinButtonReady, againButtonReady;
 
     // Real-time waits, checked every frame: the close control's arming and the closing after a second spin.
     // Kept here rather than in routines, so that an opening starts nothing new.
@@ -70,6 +69,11 @@ public sealed partial class UISpin : UIBaseScreen
         screenID = ScreenID.Spin;
         tweenType = ScreenTween.Zoom;
         onBack = Close;
+        // The calls handed to tweens and videos, made with the screen rather than at its first spin.
+        spinAction = Spin;
+        spinButtonReady = () => TakePresses(btnSpin);
+        againButtonReady = () => TakePresses(btnAgain);
+        jump = Jump;
     }
 
     /// <summary>Spins taken in this opening.</summary>
@@ -227,9 +231,8 @@ public sealed partial class UISpin : UIBaseScreen
         Prepare(button);
         button.GameObject.SetActive(true);
         button.TweenFade(1f, 0.1f).SetDelay(0.2f).SetUnscaled();
-        var ready = button == btnSpin ? spinButtonReady ??= () => TakePresses(btnSpin)
-            : button == btnAgain ? againButtonReady ??= () => TakePresses(btnAgain)
-            : () => TakePresses(button);
+        // The two buttons' ready calls are made once; a lambda over the parameter would be made at every call.
+        var ready = button == btnAgain ? againButtonReady : spinButtonReady;
         button.Transform.TweenScale(Vector3.One, 0.2f).SetEase(Ease.OutBack).SetDelay(0.2f).SetUnscaled().OnComplete(ready);
     }
 
