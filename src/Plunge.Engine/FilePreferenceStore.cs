@@ -38,7 +38,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private ArrayBufferWriter<byte> buffer = null!;
     private ArrayBufferWriter<byte> pending = null!;
     private ArrayBufferWriter<byte> inFlight = null!;
-    private Utf8JsonWriter? json;
+    // Made with the buffers and bound to no thread: the first save on the game's thread makes nothing.
+    private Utf8JsonWriter json = null!;
     private bool hasPending;
     private bool writing;
     private IOException? failure;
@@ -163,11 +164,66 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (hasPending && !writing)
             {
                 writing = true;
-                ThreadPool.UnsafeQueueUserWorkItem(writer, preferLocal: false);
+                if (writerThread != null)
+                {
+                    handedToThread = true;
+                    Monitor.PulseAll(gate);
+                }
+                else ThreadPool.UnsafeQueueUserWorkItem(writer, preferLocal: false);
             }
         }
         if (failed != null)
             throw new IOException(failed.Message, failed);
+    }
+
+    /// <summary>
+    /// Gives the store a thread of its own for <see cref="SaveInBackground"/>, started here, so that a save
+    /// hands its text over without the thread pool, which may make a worker (and garbage on the saving
+    /// thread) when its own have gone idle. <see cref="StopWriter"/> ends it.
+    /// </summary>
+    public void StartWriter()
+    {
+        Thread thread;
+        lock (gate)
+        {
+            if (writerThread != null) return;
+            writerStop = false;
+            thread = writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "preferences writer" };
+        }
+        thread.Start();
+    }
+
+    /// <summary>Ends the thread of <see cref="StartWriter"/> once the write handed to it is done; later saves go through the thread pool.</summary>
+    public void StopWriter()
+    {
+        Thread? thread;
+        lock (gate)
+        {
+            thread = writerThread;
+            writerThread = null;
+            writerStop = true;
+            Monitor.PulseAll(gate);
+        }
+        thread?.Join();
+    }
+
+    private Thread? writerThread;
+    private bool writerStop;
+    // A write handed to the thread of StartWriter rather than to the pool: only that thread takes it.
+    private bool handedToThread;
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            lock (gate)
+            {
+                while (!handedToThread && !writerStop) Monitor.Wait(gate);
+                if (!handedToThread) return;
+                handedToThread = false;
+            }
+            WriteInBackground();
+        }
     }
 
     /// <summary>Waits until no background write is under way: the last text handed over is on disk, or its write failed.</summary>
@@ -183,7 +239,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (!dirty)
             return;
         buffer.ResetWrittenCount();
-        json ??= new Utf8JsonWriter(buffer, PreferenceFile.WriterOptions);
         json.Reset(buffer);
         PreferenceFile.Write(values, json);
         (buffer, pending) = (pending, buffer);
@@ -322,6 +377,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         buffer = new ArrayBufferWriter<byte>(capacity);
         pending = new ArrayBufferWriter<byte>(capacity);
         inFlight = new ArrayBufferWriter<byte>(capacity);
+        json = new Utf8JsonWriter(buffer, PreferenceFile.WriterOptions);
     }
 
     private void Load()

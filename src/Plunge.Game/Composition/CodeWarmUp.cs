@@ -59,4 +59,15 @@ public static class CodeWarmUp
         scene.Physics.Raycast(new Vector2(-3f, at.Y), Vector2.UnitX, 10f, ~0, out _);
         scene.Tweens.Kill(ball.Transform);
     }
+
+    /// <summary>
+    /// What the playing thread does once before a save there makes no garbage: the shared buffer pools keep
+    /// a store of their own for each thread, made at its first use of them (the JSON writer's escaping
+    /// takes its buffers there). Called by the warm-up, on the thread that plays.
+    /// </summary>
+    public static void OnPlayingThread()
+    {
+        System.Buffers.ArrayPool<byte>.Shared.Return(System.Buffers.ArrayPool<byte>.Shared.Rent(1024));
+        System.Buffers.ArrayPool<char>.Shared.Return(System.Buffers.ArrayPool<char>.Shared.Rent(1024));
+    }
 }

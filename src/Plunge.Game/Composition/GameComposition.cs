@@ -56,6 +56,7 @@ public static class GameComposition
         var stage = RunBuilder.Build(scene, library, sounds, camera, templates);
         ProgressionScreensBuilder.Build(scene, InterfaceBuilder.Build(scene, stage, camera));
         ServicesBuilder.Build(scene, setup.Services, content);
+        WakeScreens(scene);
 
         rig.target = ball;
         rig.GameObject.SetActive(true);
@@ -98,7 +99,36 @@ public static class GameComposition
         if (ui != null) ui.Enabled = true;
         stage.HeldForLoading = false;
         CodeWarmUp.Run();
+        CodeWarmUp.OnPlayingThread();
         scene.Log($"warm-up: every pooled instance used once in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>
+    /// Switches every screen that is built switched off on and off again at once, before the first step, and
+    /// within it every part built switched off (a control shown later, the body the screen opens): each
+    /// part's first switching on makes what it keeps (its wake-up, its place in the scene's lists), here
+    /// rather than at the screen's first opening in play. Nothing is drawn or stepped meanwhile, and every
+    /// object is left as it was built.
+    /// </summary>
+    private static void WakeScreens(Scene scene)
+    {
+        var screens = new List<UI.Base.UIBaseScreen>();
+        foreach (var root in scene.Roots.ToArray())
+            if (root.ActiveInHierarchy) root.GetComponentsInChildren(screens, includeInactive: true);
+        foreach (var screen in screens)
+        {
+            var go = screen.GameObject;
+            if (go.ActiveSelf || go.Transform.Parent is { } parent && !parent.GameObject.ActiveInHierarchy) continue;
+            Wake(go);
+        }
+    }
+
+    private static void Wake(GameObject go)
+    {
+        bool off = !go.ActiveSelf;
+        if (off) go.SetActive(true);
+        for (int i = 0; i < go.Transform.ChildCount; i++) Wake(go.Transform.GetChild(i).GameObject);
+        if (off) go.SetActive(false);
     }
 
     /// <summary>Clears every controller's class-wide state, as a fresh start of the app finds it.</summary>

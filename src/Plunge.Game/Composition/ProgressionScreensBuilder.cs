@@ -28,6 +28,10 @@ public static class ProgressionScreensBuilder
         ui.spinUI = spin;
         ui.dailyBonusUI = daily;
         ui.unlockUI = unlock;
+        // What these screens show and log, made now rather than at their opening in play.
+        spin.PrepareTexts(catalogue);
+        unlock.PrepareTexts(catalogue);
+        ui.PrepareUnlockLines(catalogue.Count);
 
         // Esc closes the one drawn on top first: these lie above the run's screens and under settings and the rating prompt.
         if (ui.keys is not { } keys) return;

@@ -58,7 +58,11 @@ public sealed class DataController : Component
     {
         Instance = this;
         LoadData();
+        // Saves in play hand their text to a thread of the store's own, made now, on the loading thread.
+        (Store as FilePreferenceStore)?.StartWriter();
     }
+
+    protected override void OnDestroy() => (Store as FilePreferenceStore)?.StopWriter();
 
     public void LoadData()
     {
@@ -114,32 +118,36 @@ public sealed class DataController : Component
     /// <summary>Writes the progress record and flushes the store in the background.</summary>
     public void SaveData()
     {
-        Store.SetString(KeyGameData, RecordJson.Text(WithHeldBalls()));
+        Store.SetString(KeyGameData, records.Text(WithHeldBalls()));
         Flush();
     }
 
     /// <summary>Writes the statistics record and flushes the store in the background.</summary>
     public void SaveStats()
     {
-        Store.SetString(KeyGameStats, RecordJson.Text(Stats));
+        Store.SetString(KeyGameStats, records.Text(Stats));
         Flush();
     }
 
     /// <summary>Writes both records and flushes the store once, in the background: one write, not two.</summary>
     public void SaveRecords()
     {
-        Store.SetString(KeyGameStats, RecordJson.Text(Stats));
-        Store.SetString(KeyGameData, RecordJson.Text(WithHeldBalls()));
+        Store.SetString(KeyGameStats, records.Text(Stats));
+        Store.SetString(KeyGameData, records.Text(WithHeldBalls()));
         Flush();
     }
+
+    // The records' writer, made while loading and not bound to the loading thread: the game's thread saves with
+    // the very buffers that loading made.
+    private readonly RecordWriter records = new();
 
     // The records' text is made once while loading, and handed to the store where it holds that very text
     // (which changes nothing there): the first save in play then finds the buffers made.
     private void WarmSaves()
     {
-        var stats = RecordJson.Text(Stats);
+        var stats = records.Text(Stats);
         if (Store.HasKey(KeyGameStats) && stats.SequenceEqual(Store.GetString(KeyGameStats))) Store.SetString(KeyGameStats, stats);
-        var data = RecordJson.Text(WithHeldBalls());
+        var data = records.Text(WithHeldBalls());
         if (Store.HasKey(KeyGameData) && data.SequenceEqual(Store.GetString(KeyGameData))) Store.SetString(KeyGameData, data);
     }
 

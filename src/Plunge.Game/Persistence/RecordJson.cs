@@ -13,60 +13,18 @@ public static class RecordJson
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 8 };
 
-    // One writer and buffers per thread, reused for every save: a save then makes no garbage.
-    [ThreadStatic] private static ArrayBufferWriter<byte>? bytes;
-    [ThreadStatic] private static Utf8JsonWriter? writer;
-    [ThreadStatic] private static char[]? chars;
+    // One writer per thread for the static calls; the game's records keep one of their own (see RecordWriter).
+    [ThreadStatic] private static RecordWriter? shared;
 
     public static string Write(GameData d) => new(Text(d));
 
     public static string Write(GameStats s) => new(Text(s));
 
     /// <summary>The record's text, in a buffer of the calling thread's that the next record written on it reuses.</summary>
-    public static ReadOnlySpan<char> Text(GameData d)
-    {
-        var w = Begin();
-        w.WriteStartObject();
-        w.WriteNumber("Star", d.Star);
-        w.WriteNumber("BestScore", d.BestScore);
-        w.WriteNumber("BallID", d.BallID);
-        WriteList(w, "BallIDs", d.BallIDs);
-        WriteList(w, "BUCProgress", d.BUCProgress);
-        w.WriteEndObject();
-        return End(w);
-    }
+    public static ReadOnlySpan<char> Text(GameData d) => (shared ??= new RecordWriter()).Text(d);
 
     /// <summary>The record's text, in a buffer of the calling thread's that the next record written on it reuses.</summary>
-    public static ReadOnlySpan<char> Text(GameStats s)
-    {
-        var w = Begin();
-        w.WriteStartObject();
-        w.WriteNumber("SwishCount", s.SwishCount);
-        w.WriteNumber("ContinueCount", s.ContinueCount);
-        w.WriteNumber("GamePlayCount", s.GamePlayCount);
-        w.WriteNumber("TotalScore", s.TotalScore);
-        w.WriteEndObject();
-        return End(w);
-    }
-
-    private static Utf8JsonWriter Begin()
-    {
-        var buffer = bytes ??= new ArrayBufferWriter<byte>(256);
-        buffer.ResetWrittenCount();
-        if (writer == null) writer = new Utf8JsonWriter(buffer);
-        else writer.Reset(buffer);
-        return writer;
-    }
-
-    private static ReadOnlySpan<char> End(Utf8JsonWriter w)
-    {
-        w.Flush();
-        var written = bytes!.WrittenSpan;
-        int n = Encoding.UTF8.GetMaxCharCount(written.Length);
-        if (chars == null || chars.Length < n) chars = new char[Math.Max(n, 256)];
-        int count = Encoding.UTF8.GetChars(written, chars);
-        return chars.AsSpan(0, count);
-    }
+    public static ReadOnlySpan<char> Text(GameStats s) => (shared ??= new RecordWriter()).Text(s);
 
     /// <summary>Reads a progress record; false (and a reason) when the text is not a JSON object.</summary>
     /// <param name="notes">Fields that were stored but unusable and took their fresh value, each with what was stored.</param>
@@ -99,13 +57,6 @@ public static class RecordJson
             stats.TotalScore = ReadInt(root, "TotalScore", notes);
         }
         return true;
-    }
-
-    private static void WriteList(Utf8JsonWriter w, string name, List<int> values)
-    {
-        w.WriteStartArray(name);
-        foreach (var v in values) w.WriteNumberValue(v);
-        w.WriteEndArray();
     }
 
     private static bool TryParseObject(string text, out JsonDocument? doc, out string problem)
@@ -167,4 +118,68 @@ public static class RecordJson
         JsonValueKind.Array => "an array",
         _ => e.GetRawText() is var raw && raw.Length > 24 ? raw[..24] + "…" : e.GetRawText(),
     };
+}
+
+/// <summary>
+/// Writes the records' text into buffers of its own, reused for every record written with it, so that a save
+/// makes no garbage on whichever thread it runs; one writer is used by one thread at a time.
+/// </summary>
+public sealed class RecordWriter
+{
+    private readonly ArrayBufferWriter<byte> bytes = new(256);
+    private readonly Utf8JsonWriter writer;
+    private char[] chars = new char[256];
+
+    public RecordWriter() => writer = new Utf8JsonWriter(bytes);
+
+    /// <summary>The record's text, in a buffer that the next record written here reuses.</summary>
+    public ReadOnlySpan<char> Text(GameData d)
+    {
+        var w = Begin();
+        w.WriteStartObject();
+        w.WriteNumber("Star", d.Star);
+        w.WriteNumber("BestScore", d.BestScore);
+        w.WriteNumber("BallID", d.BallID);
+        WriteList(w, "BallIDs", d.BallIDs);
+        WriteList(w, "BUCProgress", d.BUCProgress);
+        w.WriteEndObject();
+        return End(w);
+    }
+
+    /// <summary>The record's text, in a buffer that the next record written here reuses.</summary>
+    public ReadOnlySpan<char> Text(GameStats s)
+    {
+        var w = Begin();
+        w.WriteStartObject();
+        w.WriteNumber("SwishCount", s.SwishCount);
+        w.WriteNumber("ContinueCount", s.ContinueCount);
+        w.WriteNumber("GamePlayCount", s.GamePlayCount);
+        w.WriteNumber("TotalScore", s.TotalScore);
+        w.WriteEndObject();
+        return End(w);
+    }
+
+    private Utf8JsonWriter Begin()
+    {
+        bytes.ResetWrittenCount();
+        writer.Reset(bytes);
+        return writer;
+    }
+
+    private ReadOnlySpan<char> End(Utf8JsonWriter w)
+    {
+        w.Flush();
+        var written = bytes.WrittenSpan;
+        int n = Encoding.UTF8.GetMaxCharCount(written.Length);
+        if (chars.Length < n) chars = new char[Math.Max(n, chars.Length * 2)];
+        int count = Encoding.UTF8.GetChars(written, chars);
+        return chars.AsSpan(0, count);
+    }
+
+    private static void WriteList(Utf8JsonWriter w, string name, List<int> values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
+    }
 }

@@ -11,6 +11,13 @@ public sealed class SpinItemData
 
     public bool IsBall => ID >= 0;
 
+    /// <summary>Makes this the ball <paramref name="id"/> (stars 0) or, for −1, the stars <paramref name="value"/>.</summary>
+    public void Set(int id, int value)
+    {
+        ID = id;
+        Value = id >= 0 ? 0 : value;
+    }
+
     public static SpinItemData Stars(int value) => new() { ID = -1, Value = value };
 
     public static SpinItemData Ball(int id) => new() { ID = id, Value = 0 };

@@ -20,6 +20,15 @@ public static class SpinPrizeTable
         (15, 5), (30, 10), (50, 15), (65, 25), (80, 35), (88, 45), (93, 50), (95, 60), (98, 75), (100, 80),
     ];
 
+    /// <summary>The most stars one prize gives.</summary>
+    public const int MostStars = 80;
+
+    /// <summary>Every amount of stars a prize can give.</summary>
+    public static IEnumerable<int> StarAmounts()
+    {
+        foreach (var (_, stars) in Bands) yield return stars;
+    }
+
     /// <summary>The stars a draw of <paramref name="c"/> in [0, 100) gives (values outside are clamped).</summary>
     public static int StarsFor(int c)
     {
@@ -32,18 +41,25 @@ public static class SpinPrizeTable
     public static SpinItemData[] Draw(SeededRandom random, IReadOnlyList<int> winnableBalls, int count = ItemCount)
     {
         var set = new SpinItemData[count];
+        for (int i = 0; i < count; i++) set[i] = new SpinItemData();
+        Draw(random, winnableBalls, set);
+        return set;
+    }
+
+    /// <summary>Draws a set of prizes into <paramref name="set"/>'s items, as <see cref="Draw(SeededRandom, IReadOnlyList{int}, int)"/> would make them.</summary>
+    public static void Draw(SeededRandom random, IReadOnlyList<int> winnableBalls, SpinItemData[] set)
+    {
         bool ballDrawn = false;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < set.Length; i++)
         {
             int a = random.Range(0, 100);
             if (!ballDrawn && a >= BallFrom && winnableBalls.Count > 0)
             {
                 ballDrawn = true;
-                set[i] = SpinItemData.Ball(winnableBalls[random.Range(0, winnableBalls.Count)]);
+                set[i].Set(winnableBalls[random.Range(0, winnableBalls.Count)], 0);
                 continue;
             }
-            set[i] = SpinItemData.Stars(StarsFor(random.Range(0, 100)));
+            set[i].Set(-1, StarsFor(random.Range(0, 100)));
         }
-        return set;
     }
 }

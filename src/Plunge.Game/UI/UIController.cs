@@ -75,8 +75,27 @@ public partial class UIController : Component
     public UIBaseScreen? dailyBonusUI;
     public UIBaseScreen? unlockUI;
 
-    private Action? showGameOverNow;
-    private Action? nextUnlock;
+    private readonly Action showGameOverNow, nextUnlock, showUnlockNow;
+    private List<int>? pendingUnlocks;
+    private string?[] unlockLines = [];
+
+    // The calls handed to delayed calls and screens, made with the controller rather than at a first game over.
+    public UIController()
+    {
+        showGameOverNow = ShowGameOverNow;
+        nextUnlock = NextUnlock;
+        showUnlockNow = ShowUnlockNow;
+    }
+
+    /// <summary>The log line of each ball's unlocking alone, made once while loading: scripts wait for it.</summary>
+    public void PrepareUnlockLines(int balls)
+    {
+        unlockLines = new string?[balls];
+        for (int i = 0; i < balls; i++) unlockLines[i] = UnlockLine(i);
+    }
+
+    private static string UnlockLine(int ball) => "screens: balls unlocked: " + ball.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private Action? hideStatic;
     private Action?[] hideBorder = [];
 
@@ -249,7 +268,7 @@ public partial class UIController : Component
         revivalOptionUI?.Hide();
         // A delayed call on game time, by name: it waits as a routine would, and every game over's costs nothing to start.
         CancelInvoke(nameof(ShowGameOverNow));
-        Invoke(nameof(ShowGameOverNow), showGameOverNow ??= ShowGameOverNow, GameOverDelay);
+        Invoke(nameof(ShowGameOverNow), showGameOverNow, GameOverDelay);
     }
 
     private void ShowGameOverNow()
@@ -271,17 +290,24 @@ public partial class UIController : Component
     /// <summary>Announces the balls unlocked in the run, one after another; the list is the stage's own, which the announcement consumes.</summary>
     public void ShowUnlockUI(List<int> listBalls)
     {
-        Scene.Log("screens: balls unlocked: " + string.Join(", ", listBalls));
-        StartCoroutine(CoShowUnlockUI(listBalls));
+        Scene.Log(listBalls.Count == 1 && (uint)listBalls[0] < (uint)unlockLines.Length
+            ? unlockLines[listBalls[0]] ??= UnlockLine(listBalls[0])
+            : "screens: balls unlocked: " + string.Join(", ", listBalls));
+        // A delayed call on game time, as the game over's (asked for first, so shown first, in the same frame):
+        // a run's announcements cost nothing to start.
+        pendingUnlocks = listBalls;
+        CancelInvoke(nameof(ShowUnlockNow));
+        Invoke(nameof(ShowUnlockNow), showUnlockNow, GameOverDelay);
     }
 
-    public IEnumerator CoShowUnlockUI(List<int> listBalls)
+    private void ShowUnlockNow()
     {
-        yield return new WaitForSeconds(GameOverDelay);
-        if (unlockUI is not IUnlockAnnouncement announcement || listBalls.Count == 0) yield break;
+        var listBalls = pendingUnlocks;
+        pendingUnlocks = null;
+        if (unlockUI is not IUnlockAnnouncement announcement || listBalls == null || listBalls.Count == 0) return;
         announcement.ListBalls = listBalls;
         announcement.SetUp();
-        announcement.SetOnEquip(nextUnlock ??= NextUnlock);
+        announcement.SetOnEquip(nextUnlock);
         unlockUI.Show();
     }
 

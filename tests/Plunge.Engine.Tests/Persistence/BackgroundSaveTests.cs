@@ -9,16 +9,24 @@ public sealed class BackgroundSaveTests : IDisposable
     private readonly List<string> written = [];
     private int failuresLeft;
 
+    private readonly List<FilePreferenceStore> stores = [];
+
     public void Dispose()
     {
         open.Set();
+        foreach (var store in stores) store.StopWriter();
         folder.Dispose();
     }
 
-    /// <summary>A store whose writer records each write and waits while <see cref="open"/> is reset (a slow disk).</summary>
-    private FilePreferenceStore Open()
+    /// <summary>
+    /// A store whose writer records each write and waits while <see cref="open"/> is reset (a slow disk);
+    /// its writes go through the thread pool, or through a thread of the store's own.
+    /// </summary>
+    private FilePreferenceStore Open(bool ownThread)
     {
         var store = new FilePreferenceStore(folder.Path);
+        stores.Add(store);
+        if (ownThread) store.StartWriter();
         store.BeforeWrite = () =>
         {
             entered.Release();
@@ -43,10 +51,12 @@ public sealed class BackgroundSaveTests : IDisposable
         lock (written) return written.Count;
     }
 
-    [Fact]
-    public void A_save_returns_while_the_disk_is_stuck_and_the_text_lands_when_it_frees()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_returns_while_the_disk_is_stuck_and_the_text_lands_when_it_frees(bool ownThread)
     {
-        var store = Open();
+        var store = Open(ownThread);
         open.Reset();
         store.SetString("GameData", "after");
 
@@ -58,10 +68,12 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal("after", OnDisk("GameData"));
     }
 
-    [Fact]
-    public void Saves_made_while_a_write_is_under_way_become_one_write_of_the_newest_text()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Saves_made_while_a_write_is_under_way_become_one_write_of_the_newest_text(bool ownThread)
     {
-        var store = Open();
+        var store = Open(ownThread);
         open.Reset();
         store.SetString("GameData", "first");
         store.SaveInBackground();
@@ -78,10 +90,12 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal("third", OnDisk("GameData"));
     }
 
-    [Fact]
-    public void The_save_at_quit_waits_for_the_write_under_way_and_leaves_the_last_text()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_save_at_quit_waits_for_the_write_under_way_and_leaves_the_last_text(bool ownThread)
     {
-        var store = Open();
+        var store = Open(ownThread);
         open.Reset();
         store.SetString("GameData", "in flight");
         store.SaveInBackground();
@@ -106,10 +120,12 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.DoesNotContain(folder.Names(), n => n.Contains(FilePreferenceStore.TempMarker, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_failed_write_is_reported_once_and_its_text_goes_again_with_the_next_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_is_reported_once_and_its_text_goes_again_with_the_next_save(bool ownThread)
     {
-        var store = Open();
+        var store = Open(ownThread);
         failuresLeft = 1;
         store.SetString("GameData", "kept");
         store.SaveInBackground();
@@ -125,10 +141,12 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal(2, Writes());
     }
 
-    [Fact]
-    public void A_failed_background_write_makes_the_save_at_quit_write_it_or_throw()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_background_write_makes_the_save_at_quit_write_it_or_throw(bool ownThread)
     {
-        var store = Open();
+        var store = Open(ownThread);
         failuresLeft = 2;
         store.SetString("GameData", "kept");
         store.SaveInBackground();
@@ -139,5 +157,25 @@ public sealed class BackgroundSaveTests : IDisposable
 
         Assert.Equal("kept", OnDisk("GameData"));
         store.SaveInBackground();   // the failure was the quit's to report; nothing is left to say
+    }
+
+    [Fact]
+    public void Stopping_the_stores_own_writer_finishes_the_write_handed_to_it_and_later_saves_still_land()
+    {
+        var store = Open(ownThread: true);
+        open.Reset();
+        store.SetString("GameData", "handed over");
+        store.SaveInBackground();
+        var stopping = new Thread(store.StopWriter);
+        stopping.Start();
+        Assert.False(stopping.Join(50));   // the disk is stuck: the write under way is not dropped
+        open.Set();
+        stopping.Join();
+        Assert.Equal("handed over", OnDisk("GameData"));
+
+        store.SetString("GameData", "after");
+        store.SaveInBackground();
+        store.WaitForWriter();
+        Assert.Equal("after", OnDisk("GameData"));
     }
 }

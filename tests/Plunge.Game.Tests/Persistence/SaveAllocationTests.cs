@@ -35,6 +35,48 @@ public sealed class SaveAllocationTests : IDisposable
     }
 
     /// <summary>
+    /// The desktop builds the scene, records and store included, on a thread of its own and plays on another:
+    /// the first save on the playing thread makes no garbage there, and what it writes is read back.
+    /// </summary>
+    [Fact]
+    public void The_first_save_on_another_thread_than_the_one_that_loaded_allocates_nothing()
+    {
+        var store = new FilePreferenceStore(folder);
+        store.SetInt(DataController.KeyTutDone, 1);
+        store.SetString(DataController.KeyGameStats, "{\"SwishCount\":1,\"ContinueCount\":0,\"GamePlayCount\":2,\"TotalScore\":30}");
+        store.Save();
+        GameHost? host = null;
+        GameSlots? slots = null;
+        var loading = new Thread(() =>
+        {
+            host = GameHost.CreateHeadless(new HostOptions { Seed = 4, Preferences = store });
+            // The records as an earlier run of the game left them, and the start's changes on disk.
+            DataController.Instance!.SaveRecords();
+            store.WaitForWriter();
+            host.Scene.Preferences.Save();
+            slots = GameSlots.Current;
+        });
+        loading.Start();
+        loading.Join();
+        using var _ = host!;
+        GameSlots.Use(slots!);
+        var data = DataController.Instance!;
+        data.Stats.TotalScore += 5;
+        data.Data.Star += 7;
+        // The loading's warm-up runs on the playing thread.
+        CodeWarmUp.OnPlayingThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        data.SaveRecords();
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        store.WaitForWriter();
+
+        Assert.Equal(0, used);
+        var onDisk = new FilePreferenceStore(folder);
+        Assert.Contains("\"TotalScore\":35", onDisk.GetString(DataController.KeyGameStats));
+        Assert.Contains($"\"Star\":{data.Data.Star}", onDisk.GetString(DataController.KeyGameData));
+    }
+
+    /// <summary>
     /// The game's own file store: the frames from a death through the replay press, the death's saving the
     /// records (new scores, a play counted) among them, make no garbage once a first game over has run.
     /// Balls the catalogue does not list are owned too, so the saved record is put together anew each time.

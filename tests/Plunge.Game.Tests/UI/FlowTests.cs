@@ -178,7 +178,7 @@ public sealed class FlowTests
         Assert.Equal(0, unlock.Shows);
 
         UI.ShowUnlockUI(new List<int> { 23, 15 });
-        host.RunFor(0.79);
+        host.RunFor(0.78);
         Assert.Equal(0, unlock.Shows);
         host.RunFor(0.05);
         Assert.Equal(1, unlock.Shows);

@@ -3,7 +3,8 @@ namespace Plunge.Game.UI.Base;
 /// <summary>A control's event: the actions configured on it, called in the order they were added.</summary>
 public sealed class ControlEvent
 {
-    private readonly List<Action> listeners = new();
+    // Room for a control's few listeners from the start: a button's own, added when it first shows, then adds none.
+    private readonly List<Action> listeners = new(4);
 
     public int ListenerCount => listeners.Count;
 

@@ -40,9 +40,19 @@ public class UIBaseScreen : Component
     /// <summary>What Esc does while this screen is up (its close or back control); none when null.</summary>
     public Action? onBack;
 
-    private Action? finishHide;
-    private Action? arm;
-    private (ScreenID Id, string Shown, string Hidden, string Ready) logLines = ((ScreenID)(-1), "", "", "");
+    private readonly Action finishHide;
+    private readonly Action arm;
+
+    // "screen: Pause shown" and the like for every screen, made once when the screens are built: scripts
+    // that drive the window wait for them, and a first opening in play makes none.
+    private static readonly (string Shown, string Hidden, string Ready)[] LogLines = MakeLogLines();
+
+    // The calls the screen hands to its tweens and delayed calls, made with it rather than at its first showing.
+    public UIBaseScreen()
+    {
+        finishHide = FinishHide;
+        arm = Arm;
+    }
 
     /// <summary>True from <see cref="Show"/> until a hide starts.</summary>
     public bool IsShown { get; private set; }
@@ -67,7 +77,7 @@ public class UIBaseScreen : Component
             content.Interactable = armSeconds <= 0f;
             content.BlocksRaycasts = true;
             CancelInvoke(nameof(Arm));
-            if (armSeconds > 0f) Invoke(nameof(Arm), arm ??= Arm, armSeconds);
+            if (armSeconds > 0f) Invoke(nameof(Arm), arm, armSeconds);
             content.TweenFade(1f, 0.15f).SetUnscaled();
             if (tweenType == ScreenTween.Zoom)
             {
@@ -110,7 +120,6 @@ public class UIBaseScreen : Component
             Scene.Tweens.Kill(content);
             Scene.Tweens.Kill(content.Transform);
             content.TweenFade(0f, 0.2f).SetUnscaled();
-            finishHide ??= FinishHide;
             content.Transform.TweenScale(new Vector3(0.5f, 0.5f, 0.5f), 0.2f).SetEase(Ease.InBack).SetUnscaled().OnComplete(finishHide);
             return;
         }
@@ -127,16 +136,26 @@ public class UIBaseScreen : Component
     {
         if (content == null || !IsShown) return;
         content.Interactable = true;
-        LogLine(true);
-        Scene.Log(logLines.Ready);
+        Scene.Log(Lines(screenID).Ready);
     }
 
-    /// <summary>"screen: Pause shown" and the like, made once per screen: scripts that drive the window wait for them.</summary>
-    protected string LogLine(bool shown)
+    /// <summary>"screen: Pause shown" and the like: scripts that drive the window wait for them.</summary>
+    protected string LogLine(bool shown) => shown ? Lines(screenID).Shown : Lines(screenID).Hidden;
+
+    private static (string Shown, string Hidden, string Ready) Lines(ScreenID id) =>
+        (uint)id < (uint)LogLines.Length ? LogLines[(int)id] : MakeLines(id);
+
+    private static (string, string, string)[] MakeLogLines()
     {
-        if (logLines.Id != screenID) logLines = (screenID, $"screen: {screenID} shown", $"screen: {screenID} hidden", $"screen: {screenID} takes presses");
-        return shown ? logLines.Shown : logLines.Hidden;
+        var ids = Enum.GetValues<ScreenID>();
+        int count = 0;
+        foreach (var id in ids) count = Math.Max(count, (int)id + 1);
+        var lines = new (string, string, string)[count];
+        for (int i = 0; i < count; i++) lines[i] = MakeLines((ScreenID)i);
+        return lines;
     }
+
+    private static (string, string, string) MakeLines(ScreenID id) => ($"screen: {id} shown", $"screen: {id} hidden", $"screen: {id} takes presses");
 
     private void FinishHide()
     {

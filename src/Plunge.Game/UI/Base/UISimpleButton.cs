@@ -26,9 +26,13 @@ public class UISimpleButton : UIBaseInteractive
     private float pressedY;
     private Color StartColor = Color.White;
     private bool captured;
+    private readonly Action fingerDown, fingerUp;
 
     public UISimpleButton()
     {
+        // Made with the button, not when it first shows in play.
+        fingerDown = OnFingerDown;
+        fingerUp = OnFingerUp;
         maxPressThresholdX = 100f;
         maxPressThresholdY = 100f;
         maxDragThresholdX = 400f;
@@ -52,8 +56,8 @@ public class UISimpleButton : UIBaseInteractive
             spritePressed ??= spriteNormal;
             pressedY = avatar.Transform.LocalPosition.Y;
         }
-        onFingerDown.AddListener(OnFingerDown);
-        onFingerUp.AddListener(OnFingerUp);
+        onFingerDown.AddListener(fingerDown);
+        onFingerUp.AddListener(fingerUp);
     }
 
     public void OnFingerDown()

@@ -51,14 +51,20 @@ public sealed class UIBurst : Component
         Play();
     }
 
+    // Made when the burst wakes (for a screen's, while the game is built), or at its first play if it had no pieces yet.
+    protected override void Awake() => MakeRoom();
+
+    private void MakeRoom()
+    {
+        if (velocity.Length == pieces.Length) return;
+        velocity = new Vector2[pieces.Length];
+        spin = new float[pieces.Length];
+    }
+
     /// <summary>Throws every piece out from where the burst stands.</summary>
     public void Play()
     {
-        if (velocity.Length != pieces.Length)
-        {
-            velocity = new Vector2[pieces.Length];
-            spin = new float[pieces.Length];
-        }
+        MakeRoom();
         var random = Scene.Random;
         for (int i = 0; i < pieces.Length; i++)
         {

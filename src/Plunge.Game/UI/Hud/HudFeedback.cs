@@ -167,7 +167,15 @@ public sealed class HudFeedback : Component
         }
     }
 
-    protected override void Start() => PrepareHints();
+    protected override void Start()
+    {
+        PrepareHints();
+        // Each counter's settling after its pop, and room to count them all, made before play rather than at
+        // a first gain.
+        counting.EnsureCapacity(txtStars.Count);
+        foreach (var label in txtStars)
+            if (!settle.ContainsKey(label)) settle[label] = Settle(label.Transform);
+    }
 
     private static Action Settle(Transform t) => () => t.TweenScale(Vector3.One, 0.4f).SetDelay(0.2f).SetUnscaled();
 

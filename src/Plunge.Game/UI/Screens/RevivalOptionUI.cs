@@ -37,14 +37,17 @@ public sealed class RevivalOptionUI : UIBaseScreen
     /// <summary>Seconds after it opens before the offer's controls react.</summary>
     public const float ArmSeconds = 0.4f;
 
-    private Action? drained;
-    private Action? armOffer;
-    private Action? showButtonSkip;
+    private readonly Action drained;
+    private readonly Action armOffer;
+    private readonly Action showButtonSkip;
 
     public RevivalOptionUI()
     {
         screenID = ScreenID.Revival;
         onBack = OnSkip;
+        drained = OnDrained;
+        armOffer = ArmOffer;
+        showButtonSkip = ShowButtonSkip;
     }
 
     /// <summary>The revive control: a rewarded video, and the ball back if it is watched to its end.</summary>
@@ -70,18 +73,16 @@ public sealed class RevivalOptionUI : UIBaseScreen
         if (content != null)
         {
             content.Interactable = false;
-            Invoke(nameof(Arm), armOffer ??= ArmOffer, ArmSeconds);
+            Invoke(nameof(Arm), armOffer, ArmSeconds);
         }
         if (imgRevivalOption != null)
         {
             imgRevivalOption.FillAmount = 1f;
             Scene.Tweens.Kill(imgRevivalOption);
-            drained ??= OnDrained;
             imgRevivalOption.TweenFillAmount(0f, CountdownSeconds).SetEase(Ease.Linear).OnComplete(drained);
         }
         if (type == 0) SetGroups(true, false);
         else if (type == 1) SetGroups(false, true);
-        showButtonSkip ??= ShowButtonSkip;
         Invoke(nameof(ShowButtonSkip), showButtonSkip, SkipDelaySeconds);
     }
 
@@ -123,7 +124,7 @@ public sealed class RevivalOptionUI : UIBaseScreen
         // decides first, and the ring's end waits for the first frame after it (a reward hides the offer).
         if (Scene.IsHeld)
         {
-            Invoke(nameof(OnDrained), drained!, 0f);
+            Invoke(nameof(OnDrained), drained, 0f);
             return;
         }
         callback?.Invoke();

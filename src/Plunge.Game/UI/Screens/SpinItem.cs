@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
@@ -25,6 +24,25 @@ public sealed class SpinItem : Component
     public float originY;
     public bool isAvatarSetUp;
 
+    /// <summary>The picture's turn back after the prize's tilt, made once.</summary>
+    internal Action TiltBack { get; }
+
+    public SpinItem() => TiltBack = TurnBack;
+
+    /// <summary>The star prizes' amounts as shown, made once (see <see cref="PrepareTexts"/>) for every amount the spin gives.</summary>
+    private static string?[] amounts = [];
+
+    /// <summary>Makes the amounts' texts, while loading rather than at the spin's first opening.</summary>
+    public static void PrepareTexts()
+    {
+        if (amounts.Length > 0) return;
+        var made = new string?[SpinPrizeTable.MostStars + 1];
+        foreach (int stars in SpinPrizeTable.StarAmounts()) made[stars] = AmountText(stars);
+        amounts = made;
+    }
+
+    private static string AmountText(int stars) => "+" + stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     protected override void Awake() => CaptureOrigin();
 
     public void SetUp(SpinItemData data, Sprite? starSprite)
@@ -35,7 +53,7 @@ public sealed class SpinItem : Component
         var at = avatar.AnchoredPosition;
         if (!data.IsBall)
         {
-            if (txtItemName != null) txtItemName.Text = "+" + data.Value.ToString(CultureInfo.InvariantCulture);
+            if (txtItemName != null) txtItemName.Text = (uint)data.Value < (uint)amounts.Length ? amounts[data.Value] ??= AmountText(data.Value) : AmountText(data.Value);
             avatar.Sprite = starSprite;
             avatar.SizeDelta = starSize;
             avatar.AnchoredPosition = new Vector2(at.X, originY);
@@ -47,6 +65,8 @@ public sealed class SpinItem : Component
         avatar.SizeDelta = ballSize;
         avatar.AnchoredPosition = new Vector2(at.X, originY - BallDrop);
     }
+
+    private void TurnBack() => avatar?.Transform.TweenLocalRotate(Vector3.Zero, 0.3f).SetUnscaled();
 
     public void FadeIn() => Fade(1f);
 

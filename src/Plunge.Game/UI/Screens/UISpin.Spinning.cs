@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Plunge.Engine.Routines;
 using Plunge.Engine.Tweening;
 using Plunge.Game.Audio;
 using Plunge.Game.Persistence;
@@ -11,11 +9,11 @@ namespace Plunge.Game.UI.Screens;
 // The spin itself: the highlight's run, the prize, and the second spin after a video.
 public sealed partial class UISpin
 {
-    private Routine? spinRoutine;
     private int pendingSteps;
     private double stepDue;
+    private float stepReduce;
     private int jumpTo;
-    private Action? jump;
+    private readonly Action jump;
 
     /// <summary>The spin control, and the reward of the spin-again video: runs the highlight over the prizes in the draw.</summary>
     public void Spin()
@@ -35,26 +33,29 @@ public sealed partial class UISpin
         int n = SpinTiming.Steps(Scene.Random.Range(0, count), numLaps, count, spinResult);
         pendingSteps = n;
         SoundController.Instance?.PlaySingle(sfxSpin, 1f, false, 1f);
-        float delayReduce = SpinTiming.DelayReduce(n, delay);
+        stepReduce = SpinTiming.DelayReduce(n, delay);
         stepDue = Scene.Time.UnscaledTime;
-        Scene.Log($"spin: the highlight runs {n} steps over {count} prizes");
-        spinRoutine = StartCoroutine(CoDoSpin(0, n, delayReduce));
+        Scene.Log(logLines.Runs(n, count));
+        NextStep();
     }
 
-    /// <summary>The highlight's steps, each after its pause; one routine for the whole spin, so a step makes no garbage.</summary>
-    public IEnumerator CoDoSpin(int currentItem, int result, float delayReduce)
+    /// <summary>
+    /// The highlight's next step, or the prize once the last step's pause is over; the first comes with the
+    /// press, each later one from the frame that finds its pause over.
+    /// </summary>
+    private void NextStep()
     {
-        for (int k = currentItem + 1; k < result + 1; k++)
+        int k = StepsTaken + 1;
+        if (k > pendingSteps)
         {
-            StepsTaken = k;
-            Step(k);
-            delay = SpinTiming.Next(delay, k, result, delayReduce);
-            // Paced by the clock rather than frame by frame, so that frames do not add up to a longer spin.
-            stepDue += delay;
-            while (Scene.Time.UnscaledTime < stepDue) yield return null;
+            OnSpinComplete(pendingSteps);
+            return;
         }
-        spinRoutine = null;
-        OnSpinComplete(result);
+        StepsTaken = k;
+        Step(k);
+        delay = SpinTiming.Next(delay, k, pendingSteps, stepReduce);
+        // Paced by the clock rather than frame by frame, so that frames do not add up to a longer spin.
+        stepDue += delay;
     }
 
     /// <summary>The spin-again control: the prize won leaves the draw, and a video grants the second spin.</summary>
@@ -64,7 +65,7 @@ public sealed partial class UISpin
         isSpinnedAgain = true;
         if ((uint)spinResult < (uint)spinItems.Length) spinItems[spinResult].FadeOut();
         spinnableIndexes.Remove(spinResult);
-        videos.Show(spinAction ??= Spin);
+        videos.Show(spinAction);
     }
 
     private void OnSpinComplete(int result)
@@ -77,7 +78,7 @@ public sealed partial class UISpin
         if (isSpinnedAgain)
         {
             btnAgain?.GameObject.SetActive(false);
-            autoHide = StartCoroutine(CoAutoHide());
+            autoHideDue = Scene.Time.UnscaledTime + AutoHideSeconds;
         }
         else
         {
@@ -86,15 +87,13 @@ public sealed partial class UISpin
         }
         Celebrate(spinItems[spinResult]);
         Grant(spinItems[spinResult].Data);
-        Scene.Log($"spin: won {spinItems[spinResult].Data} (prize {spinResult})");
+        Scene.Log(logLines.Won(spinItems[spinResult].Data, spinResult));
         SoundController.Instance?.PlaySingle(sfxSpinReward, 1f, false, 1f);
     }
 
     /// <summary>The screen closes during a spin: no more steps, and the prize is granted as the spin would have.</summary>
     private void FinishNow()
     {
-        StopCoroutine(spinRoutine);
-        spinRoutine = null;
         IsSpinning = false;
         int count = spinnableIndexes.Count;
         spinResult = spinnableIndexes[pendingSteps % count];
@@ -124,13 +123,15 @@ public sealed partial class UISpin
         var highlight = select;
         if (highlight == null) return;
         jumpTo = spinnableIndexes[k % spinnableIndexes.Count];
-        jump ??= () =>
-        {
-            MoveHighlight(jumpTo);
-            select!.TweenFade(1f, delay * 0.5f).SetUnscaled();
-        };
         highlight.KillTweens();
         highlight.TweenFade(0f, delay * 0.5f).SetUnscaled().OnComplete(jump);
+    }
+
+    /// <summary>The highlight, faded out, moves to the step's prize and fades in again.</summary>
+    private void Jump()
+    {
+        MoveHighlight(jumpTo);
+        select?.TweenFade(1f, delay * 0.5f).SetUnscaled();
     }
 
     /// <summary>The prize won tilts, swells and settles, with a burst of stars over it.</summary>
@@ -140,8 +141,7 @@ public sealed partial class UISpin
         if (picture == null) return;
         var t = picture.Transform;
         t.KillTweens(complete: true);
-        t.TweenLocalRotate(new Vector3(0f, 0f, 20f), 0.3f).SetUnscaled()
-            .OnComplete(() => t.TweenLocalRotate(Vector3.Zero, 0.3f).SetUnscaled());
+        t.TweenLocalRotate(new Vector3(0f, 0f, 20f), 0.3f).SetUnscaled().OnComplete(item.TiltBack);
         Scene.Tweens.Sequence()
             .Append(t.TweenScale(new Vector3(1.2f, 1.2f, 1f), 0.2f))
             .AppendInterval(0.2f)
@@ -149,4 +149,35 @@ public sealed partial class UISpin
             .SetUnscaled();
         effect?.PlayAt(picture);
     }
+}
+
+/// <summary>
+/// The spin's log lines (scripts that drive the window wait for them), made once while loading for every
+/// spin and prize the screen can have, so that a spin writes them without making a string.
+/// </summary>
+internal sealed class SpinLogLines
+{
+    private readonly Dictionary<(int Steps, int Count), string> runs = new();
+    private readonly Dictionary<(int Id, int Value, int Index), string> won = new();
+
+    public void Prepare(int laps, int places, IEnumerable<int> balls, IEnumerable<int> stars)
+    {
+        for (int count = 1; count <= places; count++)
+            for (int steps = laps * count; steps <= laps * count + 2 * places; steps++)
+                runs[(steps, count)] = MakeRuns(steps, count);
+        for (int index = 0; index < places; index++)
+        {
+            foreach (int id in balls) won[(id, 0, index)] = MakeWon(SpinItemData.Ball(id), index);
+            foreach (int value in stars) won[(-1, value, index)] = MakeWon(SpinItemData.Stars(value), index);
+        }
+    }
+
+    public string Runs(int steps, int count) => runs.TryGetValue((steps, count), out var line) ? line : MakeRuns(steps, count);
+
+    public string Won(SpinItemData prize, int index) =>
+        won.TryGetValue((prize.ID, prize.IsBall ? 0 : prize.Value, index), out var line) ? line : MakeWon(prize, index);
+
+    private static string MakeRuns(int steps, int count) => $"spin: the highlight runs {steps} steps over {count} prizes";
+
+    private static string MakeWon(SpinItemData prize, int index) => $"spin: won {prize} (prize {index})";
 }

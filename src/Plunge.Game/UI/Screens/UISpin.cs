@@ -55,8 +55,11 @@ public sealed partial class UISpin : UIBaseScreen
     public bool isSpinnedAgain;
 
     private readonly ScreenVideo videos = new();
-    private Routine? autoHide;
-    private Action? spinAction;
+    private readonly Action spinAction, spinButtonReady, againButtonReady;
+
+    // Real-time waits, checked every frame: the close control's arming and the closing after a second spin.
+    // Kept here rather than in routines, so that an opening starts nothing new.
+    private double closeArmDue = double.NaN, autoHideDue = double.NaN;
 
     /// <summary>Seconds of real time before the close control comes: the spin opens under a finger tapping at the ball.</summary>
     public const float CloseArmSeconds = 0.4f;
@@ -66,6 +69,11 @@ public sealed partial class UISpin : UIBaseScreen
         screenID = ScreenID.Spin;
         tweenType = ScreenTween.Zoom;
         onBack = Close;
+        // The calls handed to tweens and videos, made with the screen rather than at its first spin.
+        spinAction = Spin;
+        spinButtonReady = () => TakePresses(btnSpin);
+        againButtonReady = () => TakePresses(btnAgain);
+        jump = Jump;
     }
 
     /// <summary>Spins taken in this opening.</summary>
@@ -82,10 +90,10 @@ public sealed partial class UISpin : UIBaseScreen
 
     public override void Show()
     {
-        RefreshRewardableBalls();
-        SetUp();
-        if (txtStar != null) txtStar.Text = (DataController.Instance?.Data.Star ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        base.Show();
+        RefreshRewardableBalls(); 
+        SetUp(); 
+        txtStar?.SetNumber(DataController.Instance?.Data.Star ?? 0);
+        base.Show(); 
         videos.NewShowing();
         MoveHighlight(0);
         if (select != null) select.Color = select.Color.WithAlpha(1f);
@@ -97,7 +105,8 @@ public sealed partial class UISpin : UIBaseScreen
         Prepare(btnAgain);
         btnAgain?.GameObject.SetActive(false);
         btnClose?.SetActive(false);
-        StartCoroutine(CoArmClose());
+        closeArmDue = Scene.Time.UnscaledTime + CloseArmSeconds;
+        autoHideDue = double.NaN;
         spinnableIndexes.Clear();
         for (int i = 0; i < spinItems.Length; i++)
         {
@@ -121,17 +130,37 @@ public sealed partial class UISpin : UIBaseScreen
         videos.NewShowing();
         PopupRecord.Restore(this);
         base.Hide();
-        StopCoroutine(autoHide);
-        autoHide = null;
+        closeArmDue = autoHideDue = double.NaN;
         FollowCameraController.Instance?.DoBlur(false);
+    }
+
+    private readonly SpinLogLines logLines = new();
+
+    /// <summary>Makes the log lines of every spin and prize ahead, so that a spin makes none.</summary>
+    public void PrepareTexts(IReadOnlyList<BallData> catalogue)
+    {
+        var balls = new List<int>();
+        foreach (var ball in catalogue)
+            if (ball.UnlockBy == UnlockConditions.Spin) balls.Add(ball.ID);
+        logLines.Prepare(numLaps, spinItems.Length, balls, SpinPrizeTable.StarAmounts());
+        listSpinnableBalls ??= new List<int>(balls);
+        SpinItem.PrepareTexts();
     }
 
     /// <summary>Draws four fresh prizes.</summary>
     public void SetUp()
     {
-        var prizes = SpinPrizeTable.Draw(Scene.Random, (IReadOnlyList<int>?)listSpinnableBalls ?? Array.Empty<int>(), spinItems.Length);
+        if (prizes.Length != spinItems.Length)
+        {
+            prizes = new SpinItemData[spinItems.Length];
+            for (int i = 0; i < prizes.Length; i++) prizes[i] = new SpinItemData();
+        }
+        // Drawn into the screen's own prizes, one per place: an opening makes no new ones.
+        SpinPrizeTable.Draw(Scene.Random, (IReadOnlyList<int>?)listSpinnableBalls ?? Array.Empty<int>(), prizes);
         for (int i = 0; i < spinItems.Length; i++) spinItems[i].SetUp(prizes[i], starSprite);
     }
+
+    private SpinItemData[] prizes = [];
 
     /// <summary>Makes the list of winnable balls once, then takes out every ball owned by now.</summary>
     public void RefreshRewardableBalls()
@@ -145,7 +174,9 @@ public sealed partial class UISpin : UIBaseScreen
                     if (ball.UnlockBy == UnlockConditions.Spin) listSpinnableBalls.Add(ball.ID);
         }
         var owned = DataController.Instance?.Data.BallIDs;
-        if (owned != null) listSpinnableBalls.RemoveAll(owned.Contains);
+        if (owned == null) return;
+        for (int i = listSpinnableBalls.Count - 1; i >= 0; i--)
+            if (owned.Contains(listSpinnableBalls[i])) listSpinnableBalls.RemoveAt(i);
     }
 
     /// <summary>The close control (and Esc): back to the frozen run, with the overlay that resumes it.</summary>
@@ -155,17 +186,23 @@ public sealed partial class UISpin : UIBaseScreen
         UIController.Instance?.HideSpinUI();
     }
 
-    private IEnumerator CoArmClose()
-    {
-        yield return new WaitForSecondsRealtime(CloseArmSeconds);
-        if (IsShown && SpinsTaken == 0) btnClose?.SetActive(true);
-    }
+    /// <summary>Seconds of real time the screen stays after the second spin's prize before it closes by itself.</summary>
+    public const float AutoHideSeconds = 1f;
 
-    public IEnumerator CoAutoHide()
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(1f);
-        autoHide = null;
-        UIController.Instance?.HideSpinUI();
+        double now = Scene.Time.UnscaledTime;
+        if (now >= closeArmDue)
+        {
+            closeArmDue = double.NaN;
+            if (IsShown && SpinsTaken == 0) btnClose?.SetActive(true);
+        }
+        if (IsSpinning && now >= stepDue) NextStep();
+        if (now >= autoHideDue)
+        {
+            autoHideDue = double.NaN;
+            UIController.Instance?.HideSpinUI();
+        }
     }
 
     private void MoveHighlight(int index)
@@ -188,16 +225,21 @@ public sealed partial class UISpin : UIBaseScreen
     }
 
     /// <summary>Fades and pops a button in after 0.2 s; it takes presses once it has grown.</summary>
-    private static void BringIn(PanelGroup? button)
+    private void BringIn(PanelGroup? button)
     {
         if (button == null) return;
         Prepare(button);
         button.GameObject.SetActive(true);
         button.TweenFade(1f, 0.1f).SetDelay(0.2f).SetUnscaled();
-        button.Transform.TweenScale(Vector3.One, 0.2f).SetEase(Ease.OutBack).SetDelay(0.2f).SetUnscaled().OnComplete(() =>
-        {
-            button.Interactable = true;
-            button.BlocksRaycasts = true;
-        });
+        // The two buttons' ready calls are made once; a lambda over the parameter would be made at every call.
+        var ready = button == btnAgain ? againButtonReady : spinButtonReady;
+        button.Transform.TweenScale(Vector3.One, 0.2f).SetEase(Ease.OutBack).SetDelay(0.2f).SetUnscaled().OnComplete(ready);
+    }
+
+    private static void TakePresses(PanelGroup? button)
+    {
+        if (button == null) return;
+        button.Interactable = true;
+        button.BlocksRaycasts = true;
     }
 }

@@ -24,6 +24,22 @@ public sealed class UIUnlock : UIBaseScreen, IUnlockAnnouncement
 
     public List<int>? ListBalls { get; set; }
 
+    // Each ball's name and condition as shown, made once while loading, with the texts they were made of.
+    private (string Name, string Upper, string Desc, string Wrapped)[] texts = [];
+
+    /// <summary>Makes every ball's announcement text ahead, so that an announcement makes none.</summary>
+    public void PrepareTexts(IReadOnlyList<BallData> catalogue)
+    {
+        texts = new (string, string, string, string)[catalogue.Count];
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            var e = catalogue[i];
+            texts[i] = (e.Name, e.Name.ToUpperInvariant(), e.UCDesc, txtContent != null ? Wrap(e.UCDesc) : e.UCDesc);
+        }
+    }
+
+    private string Wrap(string text) => TextWrap.Wrap(text, txtContent!.SizeDelta.X, txtContent.FontSize);
+
     public UIUnlock()
     {
         screenID = ScreenID.Unlock;
@@ -44,8 +60,10 @@ public sealed class UIUnlock : UIBaseScreen, IUnlockAnnouncement
         {
             var e = catalogue.ListBallData[ID];
             if (imgAvatar != null) imgAvatar.Sprite = e.AvatarSprite;
-            if (txtContent != null) txtContent.Text = TextWrap.Wrap(e.UCDesc, txtContent.SizeDelta.X, txtContent.FontSize);
-            if (txtName != null) txtName.Text = e.Name.ToUpperInvariant();
+            bool made = (uint)ID < (uint)texts.Length;
+            if (txtContent != null)
+                txtContent.Text = made && ReferenceEquals(texts[ID].Desc, e.UCDesc) ? texts[ID].Wrapped : Wrap(e.UCDesc);
+            if (txtName != null) txtName.Text = made && ReferenceEquals(texts[ID].Name, e.Name) ? texts[ID].Upper : e.Name.ToUpperInvariant();
         }
         list.RemoveAt(0);
         if (list.Count == 0) onHidden = null;
