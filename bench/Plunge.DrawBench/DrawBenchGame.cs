@@ -11,6 +11,7 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
 using Plunge.Engine.Services;
 using Plunge.Engine.UI;
+using Plunge.Game.Cameras;
 using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage;
@@ -125,7 +126,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             wall.Start();
         }
         // Opened early enough for its blur to grow to full strength before the frames are measured.
-        if (frame == options.WarmupFrames / 2) OpenScreen(options.Screen);
+        if (frame == (options.OpenAt ?? options.WarmupFrames / 2)) OpenScreen(options.Screen);
         allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < labels.Count; i++)
         {
@@ -156,6 +157,9 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             case BenchScreen.Pause:
                 ui.ShowPauseUI();
                 scene!.Time.TimeScale = 0f;
+                break;
+            case BenchScreen.Blur:
+                FollowCameraController.Instance?.DoBlur(true);
                 break;
         }
     }
@@ -246,6 +250,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         BenchScreen.Revival => " under the revival offer",
         BenchScreen.GameOver => " under the game-over screen",
         BenchScreen.Pause => " under the pause screen",
+        BenchScreen.Blur => " blurred",
         _ => "",
     };
 
