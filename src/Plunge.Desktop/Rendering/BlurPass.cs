@@ -64,6 +64,25 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>
+    /// Runs each kind of pass the blur draws once, on pictures a few texels wide, so that the rasteriser makes
+    /// its code for them now rather than in the first blurred frame.
+    /// </summary>
+    public void Warm(SpriteBatch batch)
+    {
+        // Sizes that are not powers of two, as the real ones are not: the rasteriser's code differs for those.
+        using var big = new RenderTarget2D(device, 12, 20);
+        using var small = new RenderTarget2D(device, 6, 10);
+        using var shown = new RenderTarget2D(device, 24, 40);
+        device.SetRenderTarget(big);
+        device.Clear(Color.Transparent);
+        Resample(batch, big, small, 0.5f);
+        Resample(batch, small, big, 2f);
+        Show(batch, null, big, 1f, shown, shown.Width, shown.Height, opaque: true, over: false);
+        Show(batch, small, big, 0.5f, shown, shown.Width, shown.Height, opaque: true, over: false);
+        device.SetRenderTarget(null);
+    }
+
+    /// <summary>
     /// Draws the picture in <see cref="Source"/> blurred by <paramref name="iterations"/> over
     /// <paramref name="destination"/> (null: the back buffer), <paramref name="width"/> × <paramref name="height"/>.
     /// An <paramref name="opaque"/> source (no texel clear anywhere) blurs to an opaque picture, which is copied

@@ -109,6 +109,16 @@ internal sealed class SceneRenderer : IDisposable
         batch.End();
     }
 
+    /// <summary>
+    /// Makes ahead what a blur of <paramref name="iterations"/> draws with (its targets, and the rasteriser's
+    /// code for its passes), so that the first blurred frame of a screen makes none of it.
+    /// </summary>
+    public void PrepareBlur(float iterations)
+    {
+        blur.Prepare(iterations, DesignWidth, DesignHeight);
+        blur.Warm(batch);
+    }
+
     /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
     public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);
 
