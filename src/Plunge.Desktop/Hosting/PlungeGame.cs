@@ -7,7 +7,6 @@ using Plunge.Desktop.Audio;
 using Plunge.Desktop.Input;
 using Plunge.Desktop.Rendering;
 using Plunge.Engine.Core;
-using Plunge.Game.Cameras;
 using Plunge.Engine.Input;
 using Plunge.Game.Composition;
 using EngineKey = Plunge.Engine.Input.Key;
@@ -212,13 +211,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
-        // Until the first frame is out the warm-up waits: the scene's first step was made while the window opened.
         bool catchingUp = !drawnSinceUpdate;
         drawnSinceUpdate = false;
+        // Until the first frame is out the warm-up waits: the scene's first step was made while the window opened.
         if (GameSlots.Current.PendingWarmUp is { } warming)
         {
-            // A slice in an update run to catch up would only put the next picture further off: the
-            // loading's time is not play's, and nothing is owed to it.
+            // A slice in an update run to catch up would only put the next picture further off: loading's
+            // time is not play's, and nothing is owed to it.
             if (catchingUp && IsFixedTimeStep) ResetElapsedTime();
             else if (firstFrameShown) WarmUpSlice(warming);
         }
@@ -318,7 +317,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             // at its first appearance in play.
             picturesPreloaded = true;
             renderer!.Preload(ScenePictures.Of(scene!));
-            renderer.PrepareBlur(FollowCameraController.BlurIterations);
+            renderer.WarmBlur();
             log("game: atlas pages " + renderer.AtlasPages);
             // Pictures read from the cache need not stay in memory too: the textures hold those drawn, and
             // any other is read again when first wanted.

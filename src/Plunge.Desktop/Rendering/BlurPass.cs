@@ -46,24 +46,6 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     public RenderTarget2D Source(int width, int height) => source = Target(source, width >> 1, height >> 1);
 
     /// <summary>
-    /// Makes ahead every target a blur of <paramref name="iterations"/> over a <paramref name="width"/> ×
-    /// <paramref name="height"/> picture needs, so that the first blurred frame makes none. Their contents are
-    /// left untouched (the memory of a target nothing has drawn in yet is not taken).
-    /// </summary>
-    public void Prepare(float iterations, int width, int height)
-    {
-        var plan = BlurPlan.For(iterations);
-        Source(width, height);
-        for (int level = 1; level <= plan.Levels; level++)
-        {
-            for (int i = 1; i < level; i++) Target(down, i, width >> (i + 1), height >> (i + 1));
-            for (int i = level - 2; i >= 1; i--) Target(up, i, width >> (i + 1), height >> (i + 1));
-        }
-        if (plan.Levels >= 2) blurred = Target(blurred, width >> 1, height >> 1);
-        if (plan.Levels >= 3) sharper = Target(sharper, width >> 1, height >> 1);
-    }
-
-    /// <summary>
     /// Runs each kind of pass the blur draws once, on pictures a few texels wide, so that the rasteriser makes
     /// its code for them now rather than in the first blurred frame.
     /// </summary>

@@ -110,14 +110,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes ahead what a blur of <paramref name="iterations"/> draws with (its targets, and the rasteriser's
-    /// code for its passes), so that the first blurred frame of a screen makes none of it.
+    /// Makes the rasteriser's code for the blur's passes ahead, so that the first blurred frame of a screen
+    /// does not. Its targets are made with that frame: made ahead, their memory (2 MiB, zeroed as they are
+    /// made) would stay taken from the start, for less than a millisecond's saving once.
     /// </summary>
-    public void PrepareBlur(float iterations)
-    {
-        blur.Prepare(iterations, DesignWidth, DesignHeight);
-        blur.Warm(batch);
-    }
+    public void WarmBlur() => blur.Warm(batch);
 
     /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
     public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);

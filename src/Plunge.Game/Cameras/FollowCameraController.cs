@@ -102,10 +102,7 @@ public sealed class FollowCameraController : Component
         camShake.Shake(Direction.Both, 0.2f, Scene.Time.Time);
     }
 
-    /// <summary>How strong the blur behind a screen grows, in iterations of the blur.</summary>
-    public const float BlurIterations = 2f;
-
-    /// <summary>Blur on (growing to <see cref="BlurIterations"/> over 0.3 s) or off at once.</summary>
+    /// <summary>Blur on (growing to 2 iterations over 0.3 s) or off at once.</summary>
     public void DoBlur(bool on)
     {
         if (thisCamera == null) return;
@@ -115,7 +112,7 @@ public sealed class FollowCameraController : Component
         {
             thisCamera.BlurEnabled = true;
             // Real time: the blur grows behind screens that open with the game frozen (pause, the lucky spin).
-            blurTween = thisCamera.TweenBlur(BlurIterations, 0.3f).SetUnscaled();
+            blurTween = thisCamera.TweenBlur(2f, 0.3f).SetUnscaled();
         }
         else
         {
