@@ -46,7 +46,6 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool exitDue;
     private bool firstFrameShown;
     private bool picturesPreloaded;
-    private bool drawnSinceUpdate = true;
     private bool warmUpGarbageDue;
     private double warmUpLongestStep, warmUpLongestSlice;
     private bool inBackground;
@@ -211,15 +210,10 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             scene.Input.Enqueue(InputEvent.Down(at.X, at.Y));
             scene.Input.Enqueue(InputEvent.Up(at.X, at.Y));
         }
-        bool catchingUp = !drawnSinceUpdate;
-        drawnSinceUpdate = false;
         // Until the first frame is out the warm-up waits: the scene's first step was made while the window opened.
         if (GameSlots.Current.PendingWarmUp is { } warming)
         {
-            // A slice in an update run to catch up would only put the next picture further off: loading's
-            // time is not play's, and nothing is owed to it.
-            if (catchingUp && IsFixedTimeStep) ResetElapsedTime();
-            else if (firstFrameShown) WarmUpSlice(warming);
+            if (firstFrameShown) WarmUpSlice(warming);
         }
         else if (warmUpGarbageDue) CollectWarmUpGarbage();
         else scene.Frame(settings.FixedFrameSeconds ?? elapsed);
@@ -277,7 +271,6 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        drawnSinceUpdate = true;
         frameStats?.BeginDraw();
         var pp = GraphicsDevice.PresentationParameters;
         bool pictureWanted = screenshotDue || settings.PictureWanted?.Invoke() == true;
