@@ -11,6 +11,7 @@ using Plunge.Engine.Core;
 using Plunge.Engine.Rendering;
 using Plunge.Engine.Services;
 using Plunge.Engine.UI;
+using Plunge.Game.Cameras;
 using Plunge.Game.Composition;
 using Plunge.Game.Gameplay;
 using Plunge.Game.Stage;
@@ -125,7 +126,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             wall.Start();
         }
         // Opened early enough for its blur to grow to full strength before the frames are measured.
-        if (options.Spin && frame == options.WarmupFrames / 2 && UIController.Instance?.StageManager is { } stage) stage.ShowLuckySpin();
+        if (frame == (options.OpenAt ?? options.WarmupFrames / 2)) OpenScreen(options.Screen);
         allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < labels.Count; i++)
         {
@@ -136,6 +137,31 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
         }
         scene!.Frame(1.0 / 60.0);
         base.Update(gameTime);
+    }
+
+    private void OpenScreen(BenchScreen screen)
+    {
+        if (UIController.Instance is not { } ui) return;
+        switch (screen)
+        {
+            case BenchScreen.Spin:
+                ui.StageManager?.ShowLuckySpin();
+                break;
+            case BenchScreen.Revival:
+                // Nothing follows the drained ring: the offer stays up over the moving world.
+                ui.ShowRevivalOption(static () => { }, 0);
+                break;
+            case BenchScreen.GameOver:
+                ui.ShowGameOverUI();
+                break;
+            case BenchScreen.Pause:
+                ui.ShowPauseUI();
+                scene!.Time.TimeScale = 0f;
+                break;
+            case BenchScreen.Blur:
+                FollowCameraController.Instance?.DoBlur(true);
+                break;
+        }
     }
 
     protected override bool BeginDraw()
@@ -209,14 +235,24 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             "draw-bench: {0}, {1} changing labels{14}, {2} frames after {3}, {17}: frame drawn and shown median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms; "
             + "draw calls made in median {12:F2} ms, p99 {13:F2} ms (the drawing thread's CPU median {15:F2} ms); {7:F1} draw calls a frame; sprites drawn {8}, out of view {9}; "
             + "{10:F2} cores busy, {16:F2} ms of CPU a frame over all threads (the update and the rasteriser included); {11:F0} B allocated a frame{18}",
-            (options.Blank ? "blank window" : options.Chunks + " chunks") + (options.Spin ? " under the lucky spin" : ""), options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
+            (options.Blank ? "blank window" : options.Chunks + " chunks") + ScreenName(options.Screen), options.Labels, drawMs.Count, options.WarmupFrames, drawMs[drawMs.Count / 2],
             drawMs[(int)(drawMs.Count * 0.99)], drawMs[^1], drawCalls.Average(), drawn, culled, cores, allocated / (double)drawMs.Count,
             submitMs[submitMs.Count / 2], submitMs[(int)(submitMs.Count * 0.99)], options.LabelsAsText ? " (set as text)" : "",
             threadMs[threadMs.Count / 2], cpuSeconds * 1000.0 / drawMs.Count,
             options.Blank ? "cleared only" : PathName(GraphicsDevice.PresentationParameters),
-            options.Spin ? string.Format(inv, "; the blurred stage made once and shown again in {0} of {1} frames", renderer!.BlurReused - blurReusedAtStart, drawMs.Count) : "");
+            options.Screen != BenchScreen.None ? string.Format(inv, "; the blurred stage made once and shown again in {0} of {1} frames", renderer!.BlurReused - blurReusedAtStart, drawMs.Count) : "");
         Exit();
     }
+
+    private static string ScreenName(BenchScreen screen) => screen switch
+    {
+        BenchScreen.Spin => " under the lucky spin",
+        BenchScreen.Revival => " under the revival offer",
+        BenchScreen.GameOver => " under the game-over screen",
+        BenchScreen.Pause => " under the pause screen",
+        BenchScreen.Blur => " blurred",
+        _ => "",
+    };
 
     /// <summary>Which way the measured frames were drawn, as the window at this size would draw them.</summary>
     private string PathName(PresentationParameters pp)

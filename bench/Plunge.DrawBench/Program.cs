@@ -20,9 +20,9 @@ return 0;
 
 namespace Plunge.DrawBench
 {
-    internal sealed record DrawBenchOptions(int Chunks, int Labels, int WarmupFrames, int Frames, string? Screenshot, bool Blank, bool LabelsAsText, bool ViaPicture = false, bool Spin = false)
+    internal sealed record DrawBenchOptions(int Chunks, int Labels, int WarmupFrames, int Frames, string? Screenshot, bool Blank, bool LabelsAsText, bool ViaPicture = false, BenchScreen Screen = BenchScreen.None, int? OpenAt = null)
     {
-        public const string Usage = "usage: Plunge.DrawBench [--chunks N (10)] [--labels N (0)] [--warmup FRAMES (300)] [--frames FRAMES (600)] [--labels-as-text] [--screenshot PATH] [--blank] [--via-picture (draw into the 720 x 1280 picture and copy it, as at other window sizes)] [--spin (the lucky-spin screen open over the stage)]";
+        public const string Usage = "usage: Plunge.DrawBench [--chunks N (10)] [--labels N (0)] [--warmup FRAMES (300)] [--frames FRAMES (600)] [--labels-as-text] [--screenshot PATH] [--blank] [--via-picture (draw into the 720 x 1280 picture and copy it, as at other window sizes)] [--spin | --revival | --game-over | --pause (that screen open over the stage) | --blur (the moving stage blurred, no screen over it)] [--open-at FRAME (when the screen opens; half the warm-up)]";
 
         public static DrawBenchOptions? Parse(string[] args)
         {
@@ -39,7 +39,12 @@ namespace Plunge.DrawBench
                     case "--frames" when number && n > 0: o = o with { Frames = n }; i++; break;
                     case "--blank": o = o with { Blank = true }; break;
                     case "--via-picture": o = o with { ViaPicture = true }; break;
-                    case "--spin": o = o with { Spin = true }; break;
+                    case "--spin": o = o with { Screen = BenchScreen.Spin }; break;
+                    case "--revival": o = o with { Screen = BenchScreen.Revival }; break;
+                    case "--game-over": o = o with { Screen = BenchScreen.GameOver }; break;
+                    case "--pause": o = o with { Screen = BenchScreen.Pause }; break;
+                    case "--blur": o = o with { Screen = BenchScreen.Blur }; break;
+                    case "--open-at" when number: o = o with { OpenAt = n }; i++; break;
                     case "--labels-as-text": o = o with { LabelsAsText = true }; break;
                     case "--screenshot" when value != null: o = o with { Screenshot = value }; i++; break;
                     default: return null;
@@ -47,5 +52,21 @@ namespace Plunge.DrawBench
             }
             return o;
         }
+    }
+
+    /// <summary>A screen opened over the stage before the measured frames.</summary>
+    internal enum BenchScreen
+    {
+        None,
+        /// <summary>The lucky spin: the run frozen under a blur.</summary>
+        Spin,
+        /// <summary>The revival offer: the world moving on under a blur.</summary>
+        Revival,
+        /// <summary>Game over: the world moving on under a blur.</summary>
+        GameOver,
+        /// <summary>Pause: the run frozen under a dim layer.</summary>
+        Pause,
+        /// <summary>The blur alone over the moving world, no screen over it.</summary>
+        Blur,
     }
 }

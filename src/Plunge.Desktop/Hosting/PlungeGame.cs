@@ -46,6 +46,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     private bool exitDue;
     private bool firstFrameShown;
     private bool picturesPreloaded;
+    private bool warmUpGarbageDue;
+    private double warmUpLongestStep, warmUpLongestSlice;
     private bool inBackground;
     private bool sentBackground;
     private volatile bool exitRequested;
@@ -213,8 +215,13 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         {
             if (firstFrameShown) WarmUpSlice(warming);
         }
+        else if (warmUpGarbageDue) CollectWarmUpGarbage();
         else scene.Frame(settings.FixedFrameSeconds ?? elapsed);
         flush!.AfterFrame(now);
+        // After a frame held up far beyond its time (loading, a collection, the window dragged), the fixed
+        // step would run one update for each frame's time missed, back to back with nothing drawn between;
+        // the scene is handed the real time elapsed anyway, so those would only hold the next picture back.
+        if (IsFixedTimeStep && elapsed > MaxCatchUpSeconds) ResetElapsedTime();
 
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
@@ -227,24 +234,40 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
     /// <summary>Loading's warm-up frames, as many as fit in a slice of this frame, with the first frame already shown.</summary>
     private void WarmUpSlice(IEnumerator<bool> warming)
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmUpSliceMilliseconds)
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmUpSliceMilliseconds)
         {
-            if (warming.MoveNext()) continue;
+            long step = Stopwatch.GetTimestamp();
+            bool more = warming.MoveNext();
+            warmUpLongestStep = Math.Max(warmUpLongestStep, Stopwatch.GetElapsedTime(step).TotalMilliseconds);
+            if (more) continue;
             GameSlots.Current.PendingWarmUp = null;
-            // The warm-up's first uses leave their garbage behind (lists outgrown, first-time texts and
-            // closures): it goes in one collection that hands the memory back to the system (9 MiB; only
-            // an aggressive one does, and it takes a frame of 35-45 ms), now, while the start-up cover
-            // still shows and before its fade begins, rather than staying resident through play.
-            long collecting = System.Diagnostics.Stopwatch.GetTimestamp();
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            log($"warm-up: its garbage collected in {System.Diagnostics.Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:F1} ms, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MiB kept");
-            return;
+            // In an update of its own: a slice and the collection together would hold one frame up for both.
+            warmUpGarbageDue = true;
+            break;
         }
+        warmUpLongestSlice = Math.Max(warmUpLongestSlice, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// The warm-up's first uses leave their garbage behind (lists outgrown, first-time texts and closures):
+    /// it goes in one collection that hands the memory back to the system (only an aggressive one does, and
+    /// it takes a frame of 35-70 ms), while the start-up cover still shows and before its fade begins,
+    /// rather than staying resident through play.
+    /// </summary>
+    private void CollectWarmUpGarbage()
+    {
+        warmUpGarbageDue = false;
+        long collecting = Stopwatch.GetTimestamp();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log($"warm-up: its garbage collected in {Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:F1} ms, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MiB kept; its longest slice took {warmUpLongestSlice:F1} ms, its longest step {warmUpLongestStep:F1} ms");
     }
 
     /// <summary>How much of a frame the warm-up takes while loading: the cover keeps its frame rate.</summary>
     private const double WarmUpSliceMilliseconds = 8.0;
+
+    /// <summary>The longest time between two updates that the fixed step catches up: three frames.</summary>
+    private const double MaxCatchUpSeconds = 3.0 / 60.0;
 
     protected override void Draw(GameTime gameTime)
     {
@@ -287,6 +310,7 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             // at its first appearance in play.
             picturesPreloaded = true;
             renderer!.Preload(ScenePictures.Of(scene!));
+            renderer.WarmBlur();
             log("game: atlas pages " + renderer.AtlasPages);
             // Pictures read from the cache need not stay in memory too: the textures hold those drawn, and
             // any other is read again when first wanted.

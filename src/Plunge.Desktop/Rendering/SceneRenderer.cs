@@ -29,7 +29,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureAtlas atlas;
     private readonly WorldPass worldPass;
     private readonly UIRenderer ui;
-    private RenderTarget2D? world;
     private Camera? blurKept;
     private ulong blurDigest;
     private bool blurOpaque;
@@ -82,11 +81,12 @@ internal sealed class SceneRenderer : IDisposable
                 BlurReused++;
                 continue;
             }
-            world ??= new RenderTarget2D(device, DesignWidth, DesignHeight);
-            device.SetRenderTarget(world);
+            // Below a strength of one the sharp world shows through: it is drawn as it is without a blur first.
+            if (BlurPlan.For(camera.BlurIterations).SharpBelow) worldPass.Draw(scene.Rendering, camera, opaque);
+            device.SetRenderTarget(blur.Source(DesignWidth, DesignHeight));
             device.Clear(XnaColor.Transparent);
-            worldPass.Draw(scene.Rendering, camera, opaque);
-            blur.Compose(batch, world, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque);
+            worldPass.Draw(scene.Rendering, camera, opaque, BlurPlan.SourceScale);
+            blur.Compose(batch, camera.BlurIterations, design, DesignWidth, DesignHeight, opaque);
             blurKept = camera;
             blurOpaque = opaque;
             blurDigest = digest;
@@ -109,6 +109,13 @@ internal sealed class SceneRenderer : IDisposable
         batch.End();
     }
 
+    /// <summary>
+    /// Makes the rasteriser's code for the blur's passes ahead, so that the first blurred frame of a screen
+    /// does not. Its targets are made with that frame: made ahead, their memory (2 MiB, zeroed as they are
+    /// made) would stay taken from the start, for less than a millisecond's saving once.
+    /// </summary>
+    public void WarmBlur() => blur.Warm(batch);
+
     /// <summary>Sprites the last frame drew and skipped as out of view, for measuring.</summary>
     public (int Drawn, int Culled) SpriteCounts => (worldPass.SpritesDrawn, worldPass.SpritesCulled);
 
@@ -123,7 +130,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        world?.Dispose();
         atlas.Dispose();
         ui.Dispose();
         blur.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Matrix = Microsoft.Xna.Framework.Matrix;
 using Plunge.Engine.Mathematics;
 using Plunge.Engine.Particles;
 using Plunge.Engine.Rendering;
@@ -35,11 +36,12 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
     private Affine2 view;
     private Camera? collectedFor;
 
-    public void Draw(RenderRegistry registry, Camera camera, bool opaque)
+    /// <param name="scale">The picture's size against the design picture's: a blur's source is drawn smaller.</param>
+    public void Draw(RenderRegistry registry, Camera camera, bool opaque, float scale = 1f)
     {
         if (collectedFor != camera) Gather(registry, camera);
         collectedFor = null;
-        DrawCollected(registry, camera, opaque);
+        DrawCollected(registry, camera, opaque, scale == 1f ? null : Matrix.CreateScale(scale, scale, 1f));
     }
 
     /// <summary>
@@ -139,7 +141,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
         return f.Value;
     }
 
-    private void DrawCollected(RenderRegistry registry, Camera camera, bool opaque)
+    private void DrawCollected(RenderRegistry registry, Camera camera, bool opaque, Matrix? scale)
     {
         var sprites = registry.Sprites;
         var systems = registry.ParticleSystems;
@@ -176,19 +178,19 @@ internal sealed class WorldPass(SpriteBatch batch, TextureAtlas atlas, Texture2D
             {
                 // The tile is a texture of its own: repeated by the sampler, a row of marks crosses every tile
                 // of the row in one quad, a tenth of the quads drawn tile by tile.
-                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, RasterizerState.CullNone);
+                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearWrap, DepthStencilState.None, RasterizerState.CullNone, null, scale);
                 DrawMarkRows(view, sprites[items[covered].Index], items[covered].Region, marks);
                 batch.End();
                 from++;
             }
             if (from < first)
             {
-                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone, null, scale);
                 for (int i = from; i < first; i++) DrawSprite(view, sprites[items[i].Index], items[i].Region, i == covered ? marks : null);
                 batch.End();
             }
         }
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, atlas.Sampler, DepthStencilState.None, RasterizerState.CullNone, null, scale);
         if (!opaque) batch.Draw(white, new XnaRectangle(0, 0, (int)DesignWidth, (int)DesignHeight), PremultipliedColor.From(background));
         for (int i = first; i < items.Count; i++)
         {

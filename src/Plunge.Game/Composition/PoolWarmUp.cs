@@ -20,6 +20,9 @@ public static class PoolWarmUp
 
     private const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>Instances laid in one step at most.</summary>
+    private const int SpawnsPerStep = 48;
+
     /// <summary>Frames each pass keeps the instances live: half a second.</summary>
     private const int LiveFrames = 30;
 
@@ -67,6 +70,8 @@ public static class PoolWarmUp
                 if (go.GetComponent<TrapGroup>() != null) go.Transform.LocalScale = new Vector3(mirror, 1f, 1f);
                 go.GetComponent<TrapGroup>()?.SetUp(0, false);
                 taken.Add(go);
+                // Hundreds laid in one step would hold one frame of the window up for tens of milliseconds.
+                if (taken.Count % SpawnsPerStep == 0) yield return true;
             }
         }
         for (int i = 0; i < frames; i++)
