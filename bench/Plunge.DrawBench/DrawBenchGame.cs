@@ -62,6 +62,7 @@ internal sealed class DrawBenchGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = (int)CameraView.DesignHeight,
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // As the window does: a frame drawn straight into the back buffer may switch to other targets and back.
         manager.PreparingDeviceSettings += (_, e) =>

@@ -71,6 +71,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
+            // Nothing is depth-tested: a depth buffer would only be cleared with every clear, at the window's size.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // A frame drawn straight into the back buffer switches to other targets and back (a blurred camera):
         // what was drawn before must still be there.
