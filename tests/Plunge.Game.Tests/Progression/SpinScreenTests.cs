@@ -81,6 +81,24 @@ public class SpinScreenTests
     }
 
     [Fact]
+    public void Frames_longer_than_a_step_do_not_make_the_spin_last_longer()
+    {
+        using var game = InSpin();
+        const double frame = 0.25;   // more than the longest pause between two steps
+        double start = game.Host.Scene.Time.UnscaledTime;
+        Assert.True(game.Host.Click("btnSpin"), game.Host.ClickFailure);
+        for (int f = 0; f < 100 && game.Spin.IsSpinning; f++) game.Host.Scene.Frame(frame);
+        double took = game.Host.Scene.Time.UnscaledTime - start;
+
+        var spin = game.Spin;
+        Assert.False(spin.IsSpinning);
+        var (_, planned) = SpinTiming.Plan(spin.StepsTaken, SpinTiming.DelayReduce(spin.StepsTaken));
+        // Every step that fell due within a frame is taken in it: the spin ends in the frame its plan ends.
+        Assert.InRange(took, planned - 0.01, planned + frame + 0.01);
+        Assert.Equal(spin.spinResult, spin.HighlightIndex);
+    }
+
+    [Fact]
     public void A_second_spin_after_a_video_leaves_the_first_prize_out_and_the_screen_closes_a_second_after_it()
     {
         using var game = InSpin();

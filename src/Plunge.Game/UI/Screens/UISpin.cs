@@ -197,7 +197,8 @@ public sealed partial class UISpin : UIBaseScreen
             closeArmDue = double.NaN;
             if (IsShown && SpinsTaken == 0) btnClose?.SetActive(true);
         }
-        if (IsSpinning && now >= stepDue) NextStep();
+        // Every step due by now, as the clock paces them: a long frame takes several, so the spin lasts no longer.
+        while (IsSpinning && now >= stepDue) NextStep();
         if (now >= autoHideDue)
         {
             autoHideDue = double.NaN;
