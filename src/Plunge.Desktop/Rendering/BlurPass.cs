@@ -82,9 +82,9 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
             Resample(batch, src, target, 0.5f);
             src = target;
         }
-        var strong = plan.Levels == 1 ? half : UpTo(batch, plan.Levels, blurred = Target(blurred, half.Width, half.Height));
+        var strong = Level(batch, plan.Levels, blurred = Target(blurred, half.Width, half.Height));
         Texture2D? weak = plan.Weight >= 1f || plan.SharpBelow ? null
-            : plan.Levels == 2 ? half : UpTo(batch, plan.Levels - 1, sharper = Target(sharper, half.Width, half.Height));
+            : Level(batch, plan.Levels - 1, sharper = Target(sharper, half.Width, half.Height));
         keptLevels = plan.Levels;
         keptStrong = strong;
         // The sharp picture was drawn in the destination, which is not kept: a fractional strength below one is made anew.
@@ -128,6 +128,17 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
         blurred?.Dispose();
     }
 
+    /// <summary>
+    /// The picture blurred to <paramref name="level"/>, at half size, in <paramref name="output"/>. Level one
+    /// is the source averaged in place: drawn at half size alone, its slanted edges would show as steps once doubled.
+    /// </summary>
+    private RenderTarget2D Level(SpriteBatch batch, int level, RenderTarget2D output)
+    {
+        if (level > 1) return UpTo(batch, level, output);
+        Resample(batch, source!, output, 1f);
+        return output;
+    }
+
     /// <summary>Doubles the picture at <paramref name="level"/> back up to half size into <paramref name="output"/>.</summary>
     private RenderTarget2D UpTo(SpriteBatch batch, int level, RenderTarget2D output)
     {
@@ -148,8 +159,9 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
         device.SetRenderTarget(dst);
         device.Clear(Color.Transparent);
         batch.Begin(SpriteSortMode.Deferred, Sum, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        // Going down, one source texel is half a destination pixel; going up, one source texel is two.
-        float offset = factor < 1f ? 0.5f : 1f;
+        // Going down, one source texel is half a destination pixel; going up, one source texel is two; in
+        // place, half a texel each way averages each texel with its neighbours.
+        float offset = factor <= 1f ? 0.5f : 1f;
         var scale = new Vector2(dst.Width / (float)src.Width, dst.Height / (float)src.Height);
         // One texel more on each side, which the clamping sampler fills with the edge, so that every
         // shifted copy still covers the whole target and the borders do not darken.
