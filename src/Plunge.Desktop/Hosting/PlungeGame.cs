@@ -223,7 +223,8 @@ public sealed class PlungeGame : Microsoft.Xna.Framework.Game
         // After a frame held up far beyond its time (loading, a collection, the window dragged), the fixed
         // step would run one update for each frame's time missed, back to back with nothing drawn between;
         // the scene is handed the real time elapsed anyway, so those would only hold the next picture back.
-        if (IsFixedTimeStep && elapsed > MaxCatchUpSeconds) ResetElapsedTime();
+        // A replay plays a fixed time a step instead, and must catch up to keep its pace.
+        if (IsFixedTimeStep && settings.FixedFrameSeconds == null && elapsed > MaxCatchUpSeconds) ResetElapsedTime();
 
         double played = now - firstFrame;
         if (settings.ScreenshotPath != null && !screenshotTaken && played >= (settings.ExitAfterSeconds ?? ScreenshotAfterSeconds))
