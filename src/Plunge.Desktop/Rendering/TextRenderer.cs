@@ -145,7 +145,7 @@ internal sealed class TextRenderer : IDisposable
     private void DrawNumber(SpriteBatch batch, TextLabel label, SpriteFontBase font, in UIGeometry g, float alpha, BoxDrawer box)
     {
         digits.Clear();
-        digits.Append(CultureInfo.InvariantCulture, $"{label.Number}");
+        digits.Append(label.NumberPrefix).Append(CultureInfo.InvariantCulture, $"{label.Number}");
         if (!Placement(g, out var scale, out float rotation, out bool upright)) return;
         var m = g.Matrix;
         float lineHeight = font.LineHeight;

@@ -13,7 +13,8 @@ internal sealed class PreferenceText
 
     public PreferenceText(ReadOnlySpan<char> value)
     {
-        chars = new char[Math.Max(value.Length, 64)];
+        // Room for the record to grow (a balance gaining a digit, a ball more) without a new buffer in play.
+        chars = new char[Math.Max(value.Length * 2, 64)];
         Assign(value);
     }
 

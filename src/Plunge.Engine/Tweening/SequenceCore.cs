@@ -7,7 +7,8 @@ namespace Plunge.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
-    internal readonly List<SequenceItem> items = new();
+    // Room for a few steps from the start: a pooled sequence's first use in play made its list then.
+    internal readonly List<SequenceItem> items = new(4);
 
     /// <summary>Seconds from the first item's place to the end of the timeline, the lead gap not included.</summary>
     internal double duration;

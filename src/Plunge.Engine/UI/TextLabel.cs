@@ -22,11 +22,12 @@ public sealed class TextLabel : UIElement, IOverlayDrawable
 
     private string? text = "";
     private long number;
+    private string numberPrefix = "";
 
-    /// <summary>The text shown; after <see cref="SetNumber"/>, the number's digits (made into a string only when read).</summary>
+    /// <summary>The text shown; after <see cref="SetNumber"/>, the prefix and the number's digits (made into a string only when read).</summary>
     public string Text
     {
-        get => text ??= number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        get => text ??= numberPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         set
         {
             text = value;
@@ -40,14 +41,22 @@ public sealed class TextLabel : UIElement, IOverlayDrawable
     /// <summary>The number shown, when <see cref="ShowsNumber"/>.</summary>
     public long Number => number;
 
+    /// <summary>The fixed text drawn before <see cref="Number"/>, when <see cref="ShowsNumber"/>; empty for none.</summary>
+    public string NumberPrefix => numberPrefix;
+
     /// <summary>
     /// Shows a whole number in plain digits. Unlike setting <see cref="Text"/>, it makes no string: a score or
     /// a clock that changes every frame allocates nothing.
     /// </summary>
-    public void SetNumber(long value)
+    public void SetNumber(long value) => SetNumber(value, "");
+
+    /// <summary>Shows a fixed prefix (plain text, no colour tags) and a whole number after it, making no string.</summary>
+    public void SetNumber(long value, string prefix)
     {
-        if (ShowsNumber && value == number) return;
+        prefix ??= "";
+        if (ShowsNumber && value == number && ReferenceEquals(prefix, numberPrefix)) return;
         number = value;
+        numberPrefix = prefix;
         ShowsNumber = true;
         text = null;
     }

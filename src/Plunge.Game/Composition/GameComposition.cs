@@ -121,6 +121,13 @@ public static class GameComposition
             if (go.ActiveSelf || go.Transform.Parent is { } parent && !parent.GameObject.ActiveInHierarchy) continue;
             Wake(go);
         }
+        // The play overlays that wait for a tap are built switched off outside any screen: the one after the
+        // lucky spin made 56 B at its first showing.
+        if (UI.UIController.Instance?.hud is { } hud)
+        {
+            if (hud.resumeWait is { ActiveSelf: false } resume) Wake(resume);
+            if (hud.reviveWait?.GameObject is { ActiveSelf: false } revive) Wake(revive);
+        }
     }
 
     private static void Wake(GameObject go)

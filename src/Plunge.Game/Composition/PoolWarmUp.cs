@@ -53,7 +53,13 @@ public static class PoolWarmUp
         while (passes.MoveNext()) yield return true;
         passes = LayAll(scene, 1f, 1, LongFrames);
         while (passes.MoveNext()) yield return true;
+        // The pooled pieces keep the sequences their motions took while laid; the screens' own come from what
+        // is left, which the pieces may have emptied (the lucky spin's first prize made one then).
+        scene.Tweens.Reserve(tweeners: 0, sequences: FreeSequences);
     }
+
+    /// <summary>Sequences left free once every pooled piece holds its own: more than the screens play at once.</summary>
+    private const int FreeSequences = 16;
 
     private static IEnumerator<bool> LayAll(Scene scene, float mirror, int perTemplate, int frames)
     {

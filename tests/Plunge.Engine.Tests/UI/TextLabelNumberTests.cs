@@ -21,6 +21,12 @@ public class TextLabelNumberTests
 
         label.SetNumber(0);
         Assert.Equal("0", label.Text);
+
+        label.SetNumber(345, "BEST: ");
+        Assert.Equal(("BEST: ", "BEST: 345"), (label.NumberPrefix, label.Text));
+        // A plain number after a prefixed one drops the prefix.
+        label.SetNumber(345);
+        Assert.Equal(("", "345"), (label.NumberPrefix, label.Text));
     }
 
     [Fact]
@@ -30,6 +36,7 @@ public class TextLabelNumberTests
         label.SetNumber(1);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) label.SetNumber(i * 37);
+        for (int i = 0; i < 1000; i++) label.SetNumber(i * 37, "BEST: ");
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

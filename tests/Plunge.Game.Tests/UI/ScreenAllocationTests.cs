@@ -61,8 +61,9 @@ public class ScreenAllocationTests
 
     /// <summary>
     /// The screens that come up by themselves in a run, each opened as play opens it and measured frame by
-    /// frame after a first round: the lucky spin (its opening, the spin, the prize, the close and the resume),
-    /// the revival offer running out into the game over, a ball's announcement over it, and the replay.
+    /// frame after a first round: the lucky spin (its opening, the spin, the prize, the close and the resume,
+    /// from its very first opening: loading made what it needs), the revival offer running out into the game
+    /// over, a ball's announcement over it, and the replay.
     /// </summary>
     [Fact]
     public void The_screens_that_play_opens_allocate_nothing_after_a_first_round()
@@ -92,8 +93,9 @@ public class ScreenAllocationTests
         {
             for (int f = 0; f < (int)Math.Ceiling(seconds * 60); f++) Step($"{what}, frame {f}", run.Host.Frame);
         }
-        void Round()
+        void Round(bool first = false)
         {
+            if (first) measured = true;
             Step("the spin's opening", run.Stage.ShowLuckySpin);
             Frames("the spin open", 0.5);
             Step("the spin control", spin.Spin);
@@ -103,6 +105,8 @@ public class ScreenAllocationTests
             Step("the close", spin.Close);
             Frames("the closing", 0.5);
             Step("the resume", run.Stage.HideLuckySpin);
+            // Play itself on from here: a first contact's own cost is the run's, not the screens'.
+            if (first) measured = false;
             Frames("play after the spin", 0.5);
 
             var ball = run.Ball;
@@ -128,7 +132,7 @@ public class ScreenAllocationTests
             Assert.Equal(Plunge.Game.Gameplay.PlayerState.Active, ball.State);
             Frames("the new run", 0.5);
         }
-        Round();
+        Round(first: true);
         Round();
         measured = true;
         Round();

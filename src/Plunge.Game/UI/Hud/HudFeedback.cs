@@ -44,9 +44,21 @@ public sealed class HudFeedback : Component
     private readonly Dictionary<TextLabel, Action> settle = new();
     private Action?[] hideHint = [];
     private string[] hintShown = [];
-    private Func<int>? countGet;
-    private Action<int>? countSet;
+    private readonly Func<int> countGet;
+    private readonly Action<int> countSet;
     private int countValue;
+
+    public HudFeedback()
+    {
+        // The count's calls are made with the component, not at the first gain in play.
+        countGet = () => countValue;
+        countSet = v =>
+        {
+            if (v == countValue) return;
+            countValue = v;
+            foreach (var label in counting) label.SetNumber(v);
+        };
+    }
 
     public void ShowScore(int score, int swishCount, bool isPerfectTap, bool isNewHiScore)
     {
@@ -208,13 +220,6 @@ public sealed class HudFeedback : Component
         if (counting.Count == 0) return;
         // One count shown by every counter it animates; a newer gain takes over from the balance before it,
         // so the counters always end on the latest balance.
-        countGet ??= () => countValue;
-        countSet ??= v =>
-        {
-            if (v == countValue) return;
-            countValue = v;
-            foreach (var label in counting) label.SetNumber(v);
-        };
         Scene.Tweens.Kill(counting);
         countValue = from;
         Scene.Tweens.To(countGet, countSet, target, 0.4f).SetTarget(counting).SetUnscaled();

@@ -13,8 +13,6 @@ public sealed class UIGameOver : UIBaseScreen
     public Transform? btnHome, btnReplay, btnTheme, btnVideoAds;
     public TextLabel? txtBestScore, txtScore, txtStar;
 
-    private readonly NumberTexts bestTexts = new(BestScorePrefix, 0);
-
     public UIGameOver()
     {
         screenID = ScreenID.GameOver;
@@ -26,7 +24,7 @@ public sealed class UIGameOver : UIBaseScreen
     public override void Show()
     {
         var data = DataController.Instance?.Data;
-        if (txtBestScore != null) txtBestScore.Text = bestTexts.Get(data?.BestScore ?? 0);
+        txtBestScore?.SetNumber(data?.BestScore ?? 0, BestScorePrefix);
         txtScore?.SetNumber(UIController.Instance?.StageManager?.Score ?? 0);
         txtStar?.SetNumber(data?.Star ?? 0);
         btnVideoAds?.GameObject.SetActive(true);

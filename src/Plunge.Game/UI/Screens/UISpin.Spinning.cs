@@ -170,6 +170,13 @@ internal sealed class SpinLogLines
             foreach (int id in balls) won[(id, 0, index)] = MakeWon(SpinItemData.Ball(id), index);
             foreach (int value in stars) won[(-1, value, index)] = MakeWon(SpinItemData.Stars(value), index);
         }
+        // A first look-up of each costs bytes of its own (the first spin's press made 88): done here instead.
+        Runs(laps, 1);
+        foreach (int value in stars)
+        {
+            Won(SpinItemData.Stars(value), 0);
+            break;
+        }
     }
 
     public string Runs(int steps, int count) => runs.TryGetValue((steps, count), out var line) ? line : MakeRuns(steps, count);

@@ -136,7 +136,7 @@ public sealed partial class UISpin : UIBaseScreen
 
     private readonly SpinLogLines logLines = new();
 
-    /// <summary>Makes the log lines of every spin and prize ahead, so that a spin makes none.</summary>
+    /// <summary>Makes the log lines of every spin and prize ahead, and the prizes' room, so that an opening and a spin make none.</summary>
     public void PrepareTexts(IReadOnlyList<BallData> catalogue)
     {
         var balls = new List<int>();
@@ -145,16 +145,21 @@ public sealed partial class UISpin : UIBaseScreen
         logLines.Prepare(numLaps, spinItems.Length, balls, SpinPrizeTable.StarAmounts());
         listSpinnableBalls ??= new List<int>(balls);
         SpinItem.PrepareTexts();
+        MakePrizes();
+        spinnableIndexes.EnsureCapacity(spinItems.Length);
+    }
+
+    private void MakePrizes()
+    {
+        if (prizes.Length == spinItems.Length) return;
+        prizes = new SpinItemData[spinItems.Length];
+        for (int i = 0; i < prizes.Length; i++) prizes[i] = new SpinItemData();
     }
 
     /// <summary>Draws four fresh prizes.</summary>
     public void SetUp()
     {
-        if (prizes.Length != spinItems.Length)
-        {
-            prizes = new SpinItemData[spinItems.Length];
-            for (int i = 0; i < prizes.Length; i++) prizes[i] = new SpinItemData();
-        }
+        MakePrizes();
         // Drawn into the screen's own prizes, one per place: an opening makes no new ones.
         SpinPrizeTable.Draw(Scene.Random, (IReadOnlyList<int>?)listSpinnableBalls ?? Array.Empty<int>(), prizes);
         for (int i = 0; i < spinItems.Length; i++) spinItems[i].SetUp(prizes[i], starSprite);
