@@ -54,6 +54,12 @@ public sealed class AnimationPlayer : Component
 
     public bool HasState(string name) => states.ContainsKey(name);
 
+    /// <summary>Finds the targets of every state now, as a first play would, so that the first play makes nothing.</summary>
+    public void Prepare()
+    {
+        foreach (var state in states.Values) state.Bindings ??= Bind(state.Clip);
+    }
+
     /// <summary>Plays a state from a point of its clip (a fraction of its length); the layer is kept for callers that name one and is not used.</summary>
     /// <exception cref="ArgumentException">No state has that name.</exception>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)

@@ -51,6 +51,9 @@ public sealed class ScoreMoment : Component
         Hide();
     }
 
+    // The parts are set after Awake; gathered before play so that the first basket makes nothing.
+    protected override void Start() => ghostParts ??= [rim, rimColour, net, glow];
+
     /// <summary>Plays the moment of <paramref name="basket"/> scored for <paramref name="points"/>; a swish and a streak of two or more get more.</summary>
     public void PlayScore(Basket basket, int points, bool swish, int streak)
     {

@@ -192,6 +192,9 @@ public sealed partial class StageManager : Component
         if (stageLock != null) stageLock.LocalEulerAngles = new Vector3(0f, 0f, isUpSideDown ? 180f : 0f);
         lastBgBlockReachY = GlobalManager.ScreenSize.Y * 0.5f;
         listUnlockedBalls = new List<int>();
+        // Room for one past each limit (a piece is added before the oldest goes), made now rather than in play.
+        listTraps.EnsureCapacity(numTrapsLimit + 1);
+        listBgBlocks.EnsureCapacity(numBgBlocksLimit + 1);
     }
 
     /// <summary>Starts a run: the ball comes to life, the view follows it and the run counts; a paused run is resumed instead.</summary>

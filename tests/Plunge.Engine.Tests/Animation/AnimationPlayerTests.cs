@@ -98,3 +98,24 @@ public class AnimationPlayerTests : IDisposable
         Assert.Contains("no state 'Spin'", e.Message);
     }
 }
+
+[Collection(AllocationCollection.Name)]
+public class AnimationPlayerPrepareTests
+{
+    [Fact]
+    public void A_prepared_state_makes_nothing_when_first_played_and_still_plays_its_child_track()
+    {
+        using var scene = new Scene();
+        var go = scene.CreateObject("bonus");
+        var player = go.AddComponent<AnimationPlayer>();
+        var label = scene.CreateObject("text", go.Transform).AddComponent<TextLabel>();
+        player.AddState("Fade", new AnimationClip("fade").Add("text", AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 0.5f, 1f, 0f)));
+        player.AddState("Other", new AnimationClip("other").Add("", AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, 1f, 2f)));
+        player.Prepare();
+        player.Play("Other");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        player.Play("Fade");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.5f, label.Color.A, 3);
+    }
+}

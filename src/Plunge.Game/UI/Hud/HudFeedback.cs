@@ -182,6 +182,10 @@ public sealed class HudFeedback : Component
     protected override void Start()
     {
         PrepareHints();
+        // The bonus texts' pops find their targets now rather than at the first basket of each kind.
+        swishAnim?.Prepare();
+        comboAnim?.Prepare();
+        hiScoreAnim?.Prepare();
         // Each counter's settling after its pop, and room to count them all, made before play rather than at
         // a first gain.
         counting.EnsureCapacity(txtStars.Count);
