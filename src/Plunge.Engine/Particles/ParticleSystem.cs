@@ -228,6 +228,9 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Awake() => _ = Random;
 
+    // The family's list takes its size here, so that a first Play or Stop in play makes nothing.
+    protected internal override void Start() => CollectFamily();
+
     protected internal override void OnEnable()
     {
         if (PlayOnEnable) Play(false);

@@ -269,6 +269,24 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_first_stop_and_play_after_the_first_frame_make_nothing_and_reach_the_children()
+    {
+        var ps = MakeSystem();
+        var child = MakeSystem(parent: ps.Transform, name: "child");
+        scene.Frame(Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Stop();
+        bool childStopped = !child.IsPlaying;
+        ps.Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(childStopped);
+        Assert.True(child.IsPlaying);
+    }
+
+    [Fact]
     public void Emission_takes_one_number_from_the_scene_and_repeats_with_the_seed()
     {
         Particle[] RunOnce(Scene s, out uint next)
