@@ -30,7 +30,8 @@ public sealed class ParticleSystem : Component
     private static readonly ConditionalWeakTable<Scene, SeededRandom> EffectStreams = new();
 
     private readonly List<ParticleBurst> bursts = new();
-    private readonly List<ParticleSystem> family = new();
+    // Made with room for a system and a few children, so that a first Play or Stop in play makes nothing.
+    private readonly List<ParticleSystem> family = new(4);
     private Particle[] buffer = new Particle[64];
     private int count;
     private float duration = 1f;
@@ -227,9 +228,6 @@ public sealed class ParticleSystem : Component
     // Lifecycle --------------------------------------------------------------------------------
 
     protected internal override void Awake() => _ = Random;
-
-    // The family's list takes its size here, so that a first Play or Stop in play makes nothing.
-    protected internal override void Start() => CollectFamily();
 
     protected internal override void OnEnable()
     {

@@ -252,7 +252,8 @@ public sealed class DataController : Component
             progressDropped = data.BUCProgress.Count - limit;
             data.BUCProgress.RemoveRange(limit, progressDropped);
         }
-        var owned = new List<int>(Math.Min(data.BallIDs.Count, catalogueSize) + 1);
+        // Room for every ball of the catalogue: a ball unlocked in play is added without the list growing.
+        var owned = new List<int>(Math.Min(catalogueSize, MaxBalls) + 1);
         var seen = new HashSet<int>(held);
         int repeated = 0, outside = 0;
         foreach (var id in data.BallIDs)
