@@ -36,7 +36,6 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     private RenderTarget2D? sharper;
     private RenderTarget2D? blurred;
     private int keptLevels;
-    private Texture2D? keptStrong;
     private Texture2D? keptWeak;
 
     /// <summary>
@@ -86,7 +85,6 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
         Texture2D? weak = plan.Weight >= 1f || plan.SharpBelow ? null
             : Level(batch, plan.Levels - 1, sharper = Target(sharper, half.Width, half.Height));
         keptLevels = plan.Levels;
-        keptStrong = strong;
         // The sharp picture was drawn in the destination, which is not kept: a fractional strength below one is made anew.
         keptWeak = plan.SharpBelow ? null : weak;
         Show(batch, weak, strong, plan.Weight, destination, width, height, opaque, over: plan.SharpBelow);
@@ -100,8 +98,8 @@ internal sealed class BlurPass(GraphicsDevice device) : IDisposable
     public bool Reshow(SpriteBatch batch, float iterations, RenderTarget2D? destination, int width, int height, bool opaque)
     {
         var plan = BlurPlan.For(iterations);
-        if (keptStrong == null || plan.Levels != keptLevels || plan.SharpBelow || plan.Weight < 1f && keptWeak == null) return false;
-        Show(batch, plan.Weight < 1f ? keptWeak : null, keptStrong, plan.Weight, destination, width, height, opaque, over: false);
+        if (blurred == null || plan.Levels != keptLevels || plan.SharpBelow || plan.Weight < 1f && keptWeak == null) return false;
+        Show(batch, plan.Weight < 1f ? keptWeak : null, blurred, plan.Weight, destination, width, height, opaque, over: false);
         return true;
     }
 
